@@ -1,0 +1,6 @@
+namespace Stickfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

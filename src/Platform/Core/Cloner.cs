@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Stickfall.Platform.Core;
+
+/// <summary>
+/// Deep-clones object trees. Every component is copied field by field; a field that points at an object or
+/// component inside the source tree is pointed at its counterpart in the clone (also inside arrays, lists and
+/// delegates), while references to things outside the tree stay as they are. Arrays and lists are copied so
+/// that clones never share a mutable collection.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed) throw new ArgumentException($"cannot clone destroyed object '{original.Name}'");
+
+        var sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component c => c.GameObject,
+            _ => throw new ArgumentException($"cannot clone {original.GetType().Name}"),
+        };
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var cloneRoot = CloneTree(sourceRoot, map);
+        foreach (var clone in map.Values)
+            if (clone is Component c and not Transform) RemapFields(c, map);
+
+        // Place the clone: under the parent (or at the root of the active scene), at the pose asked for.
+        var scene = parent?.GameObject.Scene ?? SceneManager.ActiveScene;
+        if (parent is not null)
+        {
+            cloneRoot.Transform.SetParentForClone(parent);
+        }
+        SceneManager.AssignScene(cloneRoot, scene);
+        if (parent is null) scene.AddRoot(cloneRoot);
+        if (position is { } p) cloneRoot.Transform.Position = p;
+        if (rotation is { } r) cloneRoot.Transform.Rotation = r;
+
+        Lifecycle.RefreshActivation(cloneRoot);
+
+        return original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+    }
+
+    private static GameObject CloneTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var clone = GameObject.CreateDetached(source.Name);
+        clone.Tag = source.Tag;
+        clone.Layer = source.Layer;
+        clone.SetActiveSelfSilently(source.ActiveSelf);
+        clone.Transform.CopyLocalPose(source.Transform);
+        map[source] = clone;
+        map[source.Transform] = clone.Transform;
+
+        foreach (var component in source.ComponentList)
+        {
+            if (component is Transform || component.IsDestroyed) continue;
+            var copy = component.ShallowCloneForInstantiate();
+            copy.Attach(clone);
+            clone.AddClonedComponent(copy);
+            map[component] = copy;
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            var childClone = CloneTree(child.GameObject, map);
+            clone.Transform.AttachChildUnchecked(childClone.Transform);
+        }
+        return clone;
+    }
+
+    private static void RemapFields(Component clone, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in FieldsOf(clone.GetType()))
+        {
+            var value = field.GetValue(clone);
+            if (value is null) continue;
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value)) field.SetValue(clone, remapped);
+        }
+    }
+
+    private static object Remap(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case EngineObject obj:
+                return map.TryGetValue(obj, out var counterpart) ? counterpart : obj;
+            case string:
+                return value;
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } item) copy.SetValue(Remap(item, map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(item is null ? null : Remap(item, map));
+                return copy;
+            }
+            case ICloneable cloneable:
+                return cloneable.Clone();
+            default:
+                return value;
+        }
+    }
+
+    private static Delegate RemapDelegate(Delegate d, Dictionary<EngineObject, EngineObject> map)
+    {
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Target is EngineObject target && map.TryGetValue(target, out var counterpart))
+            {
+                parts[i] = Delegate.CreateDelegate(parts[i].GetType(), counterpart, parts[i].Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts)! : d;
+    }
+
+    /// <summary>Instance fields declared by the component's own classes (not the engine's bookkeeping).</summary>
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var at = t; at is not null && at != typeof(Component); at = at.BaseType)
+        {
+            // Value-type fields are already copied whole; only references may need remapping or copying.
+            foreach (var f in at.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) fields.Add(f);
+        }
+        return fields.ToArray();
+    });
+}

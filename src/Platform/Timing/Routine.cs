@@ -1,0 +1,162 @@
+using System.Collections;
+using Stickfall.Platform.Core;
+
+namespace Stickfall.Platform.Timing;
+
+internal enum RoutineWait { None, NextFrame, GameTime, RealTime, FixedStep, EndOfFrame, Condition, Polling, Routine }
+
+/// <summary>Handle of a running timed routine; keep it in a field to stop the routine later.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new(2);
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal RoutineWait WaitKind;
+    internal double WaitUntil;
+    internal int WaitFrame;
+    internal object? WaitTarget;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        _stack.Clear();
+        WaitTarget = null;
+        Owner.Routines?.Remove(this);
+    }
+
+    /// <summary>Runs the routine until its next wait (or its end).</summary>
+    internal void Step()
+    {
+        while (IsRunning)
+        {
+            if (_stack.Count == 0) { Stop(); return; }
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
+            {
+                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}' ex: {ex}");
+                Stop();
+                return;
+            }
+            if (!IsRunning) return;
+            if (!moved) { _stack.Pop(); continue; }
+            if (Schedule(top.Current)) return;
+        }
+    }
+
+    /// <summary>Sets the wait for what the routine yielded; false when it should keep running at once.</summary>
+    private bool Schedule(object? yielded)
+    {
+        WaitTarget = null;
+        switch (yielded)
+        {
+            case null:
+                WaitKind = RoutineWait.NextFrame;
+                WaitFrame = Time.FrameCount;
+                return true;
+            case WaitSeconds s:
+                WaitKind = RoutineWait.GameTime;
+                WaitUntil = Time.GameTime + s.Duration;
+                return true;
+            case WaitRealtime r:
+                WaitKind = RoutineWait.RealTime;
+                WaitUntil = Time.RealtimeSinceStartup + r.Duration;
+                return true;
+            case WaitFixedStep:
+                WaitKind = RoutineWait.FixedStep;
+                return true;
+            case WaitEndOfFrame:
+                WaitKind = RoutineWait.EndOfFrame;
+                return true;
+            case WaitCondition c:
+                WaitKind = RoutineWait.Condition;
+                WaitTarget = c;
+                return c.KeepWaiting;
+            case IPollingWait p:
+                WaitKind = RoutineWait.Polling;
+                WaitTarget = p;
+                return p.KeepWaiting;
+            case Routine other:
+                WaitKind = RoutineWait.Routine;
+                WaitTarget = other;
+                return other.IsRunning;
+            case IEnumerator nested:
+                _stack.Push(nested);
+                return false;
+            default:
+                // Any other value behaves as a one-frame wait.
+                WaitKind = RoutineWait.NextFrame;
+                WaitFrame = Time.FrameCount;
+                return true;
+        }
+    }
+
+    /// <summary>True when the wait set by the last yield is over at the frame phase given.</summary>
+    internal bool IsDue(RoutineWait phase)
+    {
+        switch (WaitKind)
+        {
+            case RoutineWait.NextFrame: return phase == RoutineWait.NextFrame && Time.FrameCount > WaitFrame;
+            case RoutineWait.GameTime: return phase == RoutineWait.NextFrame && Time.GameTime >= WaitUntil - 1e-5;
+            case RoutineWait.RealTime: return phase == RoutineWait.NextFrame && Time.RealtimeSinceStartup >= WaitUntil - 1e-5;
+            case RoutineWait.Condition: return phase == RoutineWait.NextFrame && !((WaitCondition)WaitTarget!).KeepWaiting;
+            case RoutineWait.Polling: return phase == RoutineWait.NextFrame && !((IPollingWait)WaitTarget!).KeepWaiting;
+            case RoutineWait.Routine: return phase == RoutineWait.NextFrame && !((Routine)WaitTarget!).IsRunning;
+            case RoutineWait.FixedStep: return phase == RoutineWait.FixedStep;
+            case RoutineWait.EndOfFrame: return phase == RoutineWait.EndOfFrame;
+            default: return false;
+        }
+    }
+}
+
+/// <summary>Keeps every running routine and resumes each at its frame phase.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> _running = new(64);
+
+    public int Count => _running.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"StartRoutine on inactive object '{owner.Name}' ignored");
+            routine.Stop();
+            return routine;
+        }
+        (owner.Routines ??= new List<Routine>(2)).Add(routine);
+        _running.Add(routine);
+        routine.Step();
+        return routine;
+    }
+
+    public void ResumeFrame() => Resume(RoutineWait.NextFrame);
+    public void ResumeFixedStep() => Resume(RoutineWait.FixedStep);
+    public void ResumeEndOfFrame() => Resume(RoutineWait.EndOfFrame);
+
+    private void Resume(RoutineWait phase)
+    {
+        // Routines started during this pass wait for the next one.
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning && routine.IsDue(phase)) routine.Step();
+        }
+        _running.RemoveAll(static r => !r.IsRunning);
+    }
+}

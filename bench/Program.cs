@@ -1,1 +1,16 @@
+using Stickfall.Bench;
+
+// Runs one benchmark by name; each prints a readable report and ends with one JSON line.
+var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["loop"] = LoopBench.Run,
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine($"usage: bench NAME   (one of: {string.Join(", ", benchmarks.Keys)})");
+    return 2;
+}
+
+Console.WriteLine(run());
 return 0;

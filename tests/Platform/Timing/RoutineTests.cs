@@ -1,0 +1,146 @@
+using System.Collections;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Tests.Platform.Timing;
+
+public sealed class RoutineTests
+{
+    private sealed class Host : Component
+    {
+        protected internal override void FixedUpdate() => FixedSteps++;
+        public int FixedSteps;
+    }
+
+    /// <summary>Records the frame on which the routine came back from its wait.</summary>
+    private static IEnumerator WaitThenNote(object? wait, List<int> resumedAt)
+    {
+        yield return wait;
+        resumedAt.Add(Time.FrameCount);
+    }
+
+    public static TheoryData<string, float, int> FrameWaits => new()
+    {
+        // wait kind, time scale, frame on which the routine resumes (60 fps frames, started before frame 1)
+        { "next frame", 1f, 1 },
+        { "0.5 game seconds", 1f, 30 },
+        { "0.5 game seconds", 0.5f, 60 },
+        { "0.5 real seconds", 1f, 30 },
+        { "0.5 real seconds", 0f, 30 },
+        { "0.5 real seconds", 0.5f, 30 },
+        { "fixed step", 1f, 1 },
+        { "end of frame", 1f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameWaits))]
+    public void Routines_resume_on_the_frame_their_wait_ends(string kind, float timeScale, int expectedFrame)
+    {
+        var host = new HeadlessHost();
+        Time.TimeScale = timeScale;
+        var owner = new GameObject("owner").AddComponent<Host>();
+        object? wait = kind switch
+        {
+            "next frame" => null,
+            "0.5 game seconds" => Wait.Seconds(0.5f),
+            "0.5 real seconds" => Wait.Realtime(0.5f),
+            "fixed step" => Wait.FixedStep,
+            "end of frame" => Wait.EndOfFrame,
+            _ => throw new ArgumentException(kind),
+        };
+        var resumed = new List<int>();
+        owner.StartRoutine(WaitThenNote(wait, resumed));
+
+        host.Step(90);
+        Assert.Equal([expectedFrame], resumed);
+    }
+
+    [Fact]
+    public void Game_time_waits_stall_while_paused()
+    {
+        var host = new HeadlessHost();
+        Time.TimeScale = 0f;
+        var owner = new GameObject("owner").AddComponent<Host>();
+        var resumed = new List<int>();
+        owner.StartRoutine(WaitThenNote(Wait.Seconds(0.1f), resumed));
+        host.Step(120);
+        Assert.Empty(resumed);
+        Time.TimeScale = 1f;
+        host.Step(7);
+        Assert.Equal([126], resumed);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inline_and_the_outer_one_waits_for_them()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject("owner").AddComponent<Host>();
+        var log = new List<string>();
+        IEnumerator Inner()
+        {
+            log.Add("inner start");
+            yield return null;
+            log.Add("inner end");
+        }
+        IEnumerator Outer()
+        {
+            log.Add("outer start");
+            yield return Inner();
+            log.Add("outer end");
+        }
+        owner.StartRoutine(Outer());
+        Assert.Equal(["outer start", "inner start"], log);
+        host.Step();
+        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], log);
+    }
+
+    [Fact]
+    public void Routines_stop_by_handle_and_when_their_object_is_disabled_or_destroyed()
+    {
+        var host = new HeadlessHost();
+        int ticks = 0;
+        IEnumerator Tick()
+        {
+            while (true) { ticks++; yield return null; }
+        }
+        var a = new GameObject("a").AddComponent<Host>();
+        var b = new GameObject("b").AddComponent<Host>();
+        var c = new GameObject("c").AddComponent<Host>();
+        var handle = a.StartRoutine(Tick());
+        b.StartRoutine(Tick());
+        c.StartRoutine(Tick());
+        Assert.Equal(3, ticks);
+
+        a.StopRoutine(handle);
+        b.GameObject.SetActive(false);
+        EngineObject.Destroy(c.GameObject);
+        host.Step(); // c still ticks this frame; it dies at the frame's end
+        host.Step(5);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(4, ticks);
+    }
+
+    [Fact]
+    public void Halving_the_fixed_step_doubles_the_steps_per_game_second()
+    {
+        var host = new HeadlessHost();
+        var counter = new GameObject("physics").AddComponent<Host>();
+        host.Step(60);
+        int atSixty = counter.FixedSteps;
+        Time.FixedDeltaTime = 1f / 120f;
+        host.Step(60);
+        Assert.Equal(60, atSixty);
+        Assert.Equal(120, counter.FixedSteps - atSixty);
+    }
+
+    [Fact]
+    public void A_long_stall_is_capped_instead_of_spiralling()
+    {
+        var host = new HeadlessHost(frameTime: 2f);
+        var counter = new GameObject("physics").AddComponent<Host>();
+        host.Step();
+        Assert.True(counter.FixedSteps <= FrameLoop.MaxFixedStepsPerFrame);
+        Assert.True(counter.FixedSteps > 0);
+    }
+}

@@ -19,9 +19,9 @@ public static class LoopBench
         private float _angle;
         private readonly WaitSeconds _pause = Wait.Seconds(0.25f);
 
-        protected internal override void Start() => StartRoutine(Pulse());
-        protected internal override void Update() => _angle += Time.DeltaTime;
-        protected internal override void FixedUpdate() => Transform.LocalPosition = new Vector3(0, MathF.Sin(_angle), 0);
+        protected override void Start() => StartRoutine(Pulse());
+        protected override void Update() => _angle += Time.DeltaTime;
+        protected override void FixedUpdate() => Transform.LocalPosition = new Vector3(0, MathF.Sin(_angle), 0);
 
         private IEnumerator Pulse()
         {

@@ -48,7 +48,7 @@ internal sealed class Destroyer
         if (c.IsDestroyed) return;
         if (c.Live) Lifecycle.Disable(c);
         c.StopAllRoutines();
-        if (c.Awoken) Engine.Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Engine.Guard(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
     }
@@ -71,7 +71,7 @@ internal sealed class Destroyer
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            if (c.Awoken) Engine.Guard(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.Awoken) Engine.Guard(c, static x => x.InvokeOnDestroy(), "OnDestroy");
             c.StopAllRoutines();
             c.IsDestroyed = true;
         }

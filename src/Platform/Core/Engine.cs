@@ -24,6 +24,10 @@ public static class Engine
     public static void Reset(IClock? clock = null)
     {
         var old = State;
+        // Tear the old world down properly, so references kept in static fields see their objects as destroyed.
+        foreach (var scene in new[] { old.Scenes.Active, old.Scenes.Persistent })
+            for (int i = scene.RootObjects.Count - 1; i >= 0; i--)
+                Guard(() => Destroyer.DestroyNow(scene.RootObjects[i]), "Engine.Reset");
         foreach (var module in old.Modules) module.OnEngineReset();
         State = new EngineState(clock ?? new ManualClock());
         Time.ResetFor(State.Clock);

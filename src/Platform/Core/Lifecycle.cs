@@ -58,7 +58,7 @@ internal static class Lifecycle
     {
         if (c.Awoken) return;
         c.Awoken = true;
-        Engine.Guard(c, static x => x.Awake(), "Awake");
+        Engine.Guard(c, static x => x.InvokeAwake(), "Awake");
     }
 
     private static void Enable(Component c)
@@ -68,7 +68,7 @@ internal static class Lifecycle
         if (c.Info.HasUpdate) state.Updates.Add(c);
         if (c.Info.HasFixedUpdate) state.FixedUpdates.Add(c);
         if (c.Info.HasLateUpdate) state.LateUpdates.Add(c);
-        Engine.Guard(c, static x => x.OnEnable(), "OnEnable");
+        Engine.Guard(c, static x => x.InvokeOnEnable(), "OnEnable");
         if (!c.Started && !c.StartQueued && c.Live)
         {
             c.StartQueued = true;
@@ -83,7 +83,7 @@ internal static class Lifecycle
         state.Updates.Remove(c);
         state.FixedUpdates.Remove(c);
         state.LateUpdates.Remove(c);
-        Engine.Guard(c, static x => x.OnDisable(), "OnDisable");
+        Engine.Guard(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
     /// <summary>Calls Start on every queued component that is still live; Start may queue more.</summary>
@@ -96,7 +96,7 @@ internal static class Lifecycle
             c.StartQueued = false;
             if (c.Started || !c.Live || c.IsDestroyed) continue;
             c.Started = true;
-            Engine.Guard(c, static x => x.Start(), "Start");
+            Engine.Guard(c, static x => x.InvokeStart(), "Start");
         }
         queue.Clear();
     }

@@ -14,9 +14,9 @@ internal sealed class LifecycleInfo
 
     public static LifecycleInfo For(Type type) => Cache.GetOrAdd(type, static t => new LifecycleInfo
     {
-        HasUpdate = Overrides(t, nameof(Component.Update)),
-        HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
-        HasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),
+        HasUpdate = Overrides(t, "Update"),
+        HasFixedUpdate = Overrides(t, "FixedUpdate"),
+        HasLateUpdate = Overrides(t, "LateUpdate"),
     });
 
     private static bool Overrides(Type type, string method)

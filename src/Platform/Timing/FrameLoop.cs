@@ -82,9 +82,9 @@ public sealed class FrameLoop
             if (c is null || !c.Started) continue;
             switch (phase)
             {
-                case UpdatePhase.Update: Engine.Guard(c, static x => x.Update(), "Update"); break;
-                case UpdatePhase.FixedUpdate: Engine.Guard(c, static x => x.FixedUpdate(), "FixedUpdate"); break;
-                default: Engine.Guard(c, static x => x.LateUpdate(), "LateUpdate"); break;
+                case UpdatePhase.Update: Engine.Guard(c, static x => x.InvokeUpdate(), "Update"); break;
+                case UpdatePhase.FixedUpdate: Engine.Guard(c, static x => x.InvokeFixedUpdate(), "FixedUpdate"); break;
+                default: Engine.Guard(c, static x => x.InvokeLateUpdate(), "LateUpdate"); break;
             }
         }
         list.Compact();

@@ -95,6 +95,6 @@ public sealed class CloneTests
     private sealed class UpdateCounter : Component
     {
         public int Updates;
-        protected internal override void Update() => Updates++;
+        protected override void Update() => Updates++;
     }
 }

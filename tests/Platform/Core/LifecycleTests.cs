@@ -11,12 +11,12 @@ public sealed class LifecycleTests
         public List<string> Journal = new();
         public string Label = "";
         private void Note(string what) => Journal.Add($"{Label}{what}");
-        protected internal override void Awake() => Note("Awake");
-        protected internal override void OnEnable() => Note("OnEnable");
-        protected internal override void Start() => Note("Start");
-        protected internal override void Update() => Note("Update");
-        protected internal override void OnDisable() => Note("OnDisable");
-        protected internal override void OnDestroy() => Note("OnDestroy");
+        protected override void Awake() => Note("Awake");
+        protected override void OnEnable() => Note("OnEnable");
+        protected override void Start() => Note("Start");
+        protected override void Update() => Note("Update");
+        protected override void OnDisable() => Note("OnDisable");
+        protected override void OnDestroy() => Note("OnDestroy");
     }
 
     private sealed class Plain : Component { }
@@ -136,7 +136,7 @@ public sealed class LifecycleTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class RoutineTests
 {
     private sealed class Host : Component
     {
-        protected internal override void FixedUpdate() => FixedSteps++;
+        protected override void FixedUpdate() => FixedSteps++;
         public int FixedSteps;
     }
 

@@ -59,3 +59,26 @@ public sealed class ServicesTests
         }
     }
 }
+
+public sealed class CurveTests
+{
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 5f)]
+    [InlineData(2f, 10f)]
+    [InlineData(9f, 10f)]
+    public void A_linear_curve_interpolates_inside_and_holds_outside(float time, float expected)
+    {
+        var curve = Stickfall.Platform.Core.Curve.Linear(0f, 0f, 2f, 10f);
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
+    [Fact]
+    public void Flat_tangents_ease_between_keys()
+    {
+        var curve = new Stickfall.Platform.Core.Curve(new(0f, 0f), new(1f, 1f));
+        Assert.Equal(0.5f, curve.Evaluate(0.5f), 4);
+        Assert.True(curve.Evaluate(0.1f) < 0.1f);
+    }
+}

@@ -16,7 +16,7 @@ public static class ContentJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true), new Vector3ArrayConverter(), new Vector2ArrayConverter() },
     };
 
     /// <summary>Reads <paramref name="path"/>; throws <see cref="ContentError"/> naming the file and field on malformed content.</summary>

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Stickfall.Game.Content;
+
+/// <summary>
+/// The stickman template as the designers write it (data/stickman.json): the bodies and their shapes, the
+/// joints and limits, which body plays which role, the drawing, and the force values. Positions are in the
+/// template's own space with the feet at y = 0; every body lies on the plane x = 0.
+/// </summary>
+public sealed class StickmanDefinition
+{
+    public string name = "Stickman";
+    public List<BodyDefinition> bodies = new();
+    public List<JointDefinition> joints = new();
+    public StickmanRoles roles = new();
+    public StickmanLook look = new();
+    public StickmanForces forces = new();
+}
+
+public enum ShapeKind { Capsule, Sphere, Box }
+
+/// <summary>One rigid body of the figure: a limb, the torso or the head.</summary>
+public sealed class BodyDefinition
+{
+    public string name = "";
+    /// <summary>World position in the template; its rotation is the identity (limbs hang along y).</summary>
+    public Vector3 position;
+    public ShapeKind shape = ShapeKind.Capsule;
+    /// <summary>Capsule or sphere radius.</summary>
+    public float radius = 0.08f;
+    /// <summary>Capsule length end to end (along y), or the box size's y.</summary>
+    public float height = 0.4f;
+    /// <summary>Box size; capsules and spheres ignore it.</summary>
+    public Vector3 size = Vector3.One;
+    public float mass = 1f;
+    public float drag;
+    public float angularDrag = 0.05f;
+    public float friction = 0.6f;
+    /// <summary>Hits on this body hurt the owner (it carries a hit box).</summary>
+    public bool hitBox = true;
+    public bool isHead;
+    /// <summary>Carries a ground sensor (feet, shins, hands, head — whatever meets the ground).</summary>
+    public bool groundSensor;
+}
+
+/// <summary>A ball-socket joint between two bodies, hinged about world x in the plane with twist limits.</summary>
+public sealed class JointDefinition
+{
+    public string body = "";
+    public string connectedBody = "";
+    /// <summary>Anchor in the body's own space.</summary>
+    public Vector3 anchor;
+    public float lowTwistLimit = -90f;
+    public float highTwistLimit = 90f;
+    public float swingLimit = 0f;
+    public float spring;
+    public float damper;
+}
+
+/// <summary>Which body plays which part in the rules of standing, balance, stride and drawing.</summary>
+public sealed class StickmanRoles
+{
+    public string head = "Head";
+    public string mainRig = "Torso";
+    public string holderRig = "RightHand";
+    public string rigToLift = "Torso";
+    public string hip = "Hip";
+    public string leftLeg = "LeftLeg", rightLeg = "RightLeg";
+    public string leftKnee = "LeftKnee", rightKnee = "RightKnee";
+    public string leftElbow = "LeftElbow", rightElbow = "RightElbow";
+    public string leftHand = "LeftHand", rightHand = "RightHand";
+    /// <summary>Joint (by its body) bending at each knee, for the stride's knee springs.</summary>
+    public string leftKneeJoint = "LeftKnee", rightKneeJoint = "RightKnee";
+    public string rigsToMove = "Torso";
+    public List<string> rigsToDown = new();
+    public string duckRig = "Torso";
+}
+
+/// <summary>The figure's drawing: limb lines through body nodes and the head's sprite.</summary>
+public sealed class StickmanLook
+{
+    public List<List<string>> lines = new();
+    public float lineWidth = 0.12f;
+    public string headSprite = "circle";
+    public float headSize = 0.46f;
+}
+
+/// <summary>Force values of standing, balance, stride, facing, walking and jumping.</summary>
+public sealed class StickmanForces
+{
+    /// <summary>Lift strength by head height over the ground: (height, strength) pairs.</summary>
+    public List<Vector2> standCurve = new();
+    public float standForceMultiplier = 1f;
+    public float gravityForceMultiplier = 1f;
+    /// <summary>Push on each knee while standing; its z part is turned to the front.</summary>
+    public Vector3 kneeForce;
+    public float balanceForce = 1f;
+    public float stepTorque;
+    public float stepForce;
+    public float legAngle = 70f;
+    public float switchTime = 0.3f;
+    public float rotationForce;
+    public float forceMultiplier;
+    public float jumpForceMultiplier;
+    public float jumpTime = 0.5f;
+}

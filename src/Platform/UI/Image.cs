@@ -44,15 +44,21 @@ public sealed class Image : Graphic, ILocalizedImageTarget
         var color = DrawColor(groupAlpha);
         if (color.A <= 0f) return;
         var rt = RectTransform;
-        if (Type == ImageType.Simple || _fillAmount >= 1f)
+        if (Type == ImageType.Simple)
         {
             DrawWhole(context, rt, color);
             return;
         }
         if (_fillAmount <= 0f) return;
+        // A radial image is a disc or ring even when full, so filling up never jumps to another shape.
         if (FillMethod == FillMethod.Radial360)
         {
             DrawRadial(context, rt, color);
+            return;
+        }
+        if (_fillAmount >= 1f)
+        {
+            DrawWhole(context, rt, color);
             return;
         }
 

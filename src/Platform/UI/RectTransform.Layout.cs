@@ -67,7 +67,8 @@ public sealed partial class RectTransform
             if (!_dirty && version == _transformVersionSeen && parent._stamp == _upstreamStampSeen && ReferenceEquals(_canvas, parent._canvas)) return;
             _upstreamStampSeen = parent._stamp;
             _transformVersionSeen = version;
-            ComputeChild(parent);
+            if (parent._canvas is null) ComputeDetached();
+            else ComputeChild(parent);
         }
         else if (OwnCanvas is { } canvas)
         {

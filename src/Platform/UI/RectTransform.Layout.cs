@@ -29,6 +29,8 @@ public sealed partial class RectTransform
     private float _screenRotation;
     private Vector2 _screenScale;
 
+    private float _pressScale = 1f;
+
     private readonly List<Transform> _childTransforms = new();
     private readonly List<RectTransform?> _childRects = new();
     private bool _childrenDirty = true;
@@ -111,6 +113,13 @@ public sealed partial class RectTransform
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Extra scale about the pivot while a widget is held; kept apart from the Transform so scale tweens are untouched.</summary>
+    internal float PressScale
+    {
+        get => _pressScale;
+        set { if (_pressScale != value) { _pressScale = value; _dirty = true; } }
+    }
+
     private void ResolveParent()
     {
         var parentTransform = Transform.Parent;
@@ -131,7 +140,7 @@ public sealed partial class RectTransform
         var pivotInParent = anchorLow + span * _pivot + AnchoredPosition;
         _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
 
-        var scale = Transform.LocalScale;
+        var scale = Transform.LocalScale * _pressScale;
         var toParent = Matrix3x2.CreateScale(scale.X, scale.Y)
                        * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
                        * Matrix3x2.CreateTranslation(pivotInParent);

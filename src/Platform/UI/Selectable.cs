@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 
@@ -12,9 +11,9 @@ namespace Stickfall.Platform.UI;
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
     private Graphic? _targetGraphic;
+    private RectTransform? _rectTransform;
     private bool _interactable = true;
     private bool _pressed;
-    private float _appliedScale = 1f;
 
     public Graphic? TargetGraphic
     {
@@ -43,7 +42,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    /// <summary>Scale of the element while held (1 keeps its size; 0.95 gives a small push-in).</summary>
+    /// <summary>Scale of the element while held (1 keeps its size; 0.95 gives a small push-in), on top of its own scale.</summary>
     public float PressedScale { get; set; } = 1f;
 
     /// <summary>Held down by the pointer right now.</summary>
@@ -56,7 +55,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!IsInteractable()) return;
         _pressed = true;
-        ApplyScale(PressedScale > 0f ? PressedScale : 1f);
+        if (OwnRect is { } rt) rt.PressScale = PressedScale > 0f ? PressedScale : 1f;
         RefreshLook();
     }
 
@@ -70,29 +69,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (_targetGraphic is not null) _targetGraphic.Tint = Color.White;
     }
 
-    protected override void OnCloned()
-    {
-        _pressed = false;
-        _appliedScale = 1f;
-    }
+    protected override void OnCloned() => _pressed = false;
 
     private void Unpress()
     {
         if (!_pressed) return;
         _pressed = false;
-        ApplyScale(1f);
+        if (OwnRect is { } rt) rt.PressScale = 1f;
         RefreshLook();
     }
 
-    // Scales relative to whatever the element's scale is now, so a running scale tween is not overridden.
-    private void ApplyScale(float factor)
-    {
-        if (factor == _appliedScale) return;
-        var scale = Transform.LocalScale;
-        float ratio = factor / _appliedScale;
-        Transform.LocalScale = new Vector3(scale.X * ratio, scale.Y * ratio, scale.Z);
-        _appliedScale = factor;
-    }
+    private RectTransform? OwnRect => _rectTransform ??= GetComponent<RectTransform>();
 
     private void RefreshLook()
     {

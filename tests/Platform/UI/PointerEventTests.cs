@@ -47,7 +47,9 @@ public sealed class PointerEventTests
         ui.Host.Step();
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedColor, image.Tint);
-        Assert.Equal(0.9f, button.Transform.LocalScale.X, 4);
+        Assert.Equal(180f, button.GetComponent<RectTransform>()!.ScreenRect.Width, 3);
+        button.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 1f); // a scale tween meanwhile
+        Assert.Equal(360f, button.GetComponent<RectTransform>()!.ScreenRect.Width, 3);
         Assert.Empty(clicks);
 
         ui.Pointer.ReleasePointer();
@@ -55,7 +57,8 @@ public sealed class PointerEventTests
         Assert.Equal(["click"], clicks);
         Assert.False(button.IsPressed);
         Assert.Equal(Color.White, image.Tint);
-        Assert.Equal(1f, button.Transform.LocalScale.X, 4);
+        Assert.Equal(2f, button.Transform.LocalScale.X, 4); // the tween's value is left alone
+        Assert.Equal(400f, button.GetComponent<RectTransform>()!.ScreenRect.Width, 3);
 
         ui.Host.Step(3);
         Assert.Single(clicks);

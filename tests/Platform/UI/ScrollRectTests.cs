@@ -122,4 +122,34 @@ public sealed class ScrollRectTests
         Near(new Rect(760, 390, 400, 300), calls[1].Rect);
         Near(new Rect(770, 390, 380, 80), calls[2].Rect);
     }
+
+    [Fact]
+    public void A_horizontal_list_moves_only_sideways_and_stops_at_its_left_end()
+    {
+        using var ui = new UIFixture();
+        var viewport = ui.ImageElement("viewport", new Vector2(400, 300));
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        var content = RectTransform.Create("content", viewport.RectTransform);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = new Vector2(1200, 0);
+        scroll.Content = content;
+
+        ui.Pointer.PressPointer(new Vector2(960, 540));
+        ui.Host.Step();
+        ui.Pointer.PressPointer(new Vector2(810, 600)); // left 150 and down 60
+        ui.Host.Step();
+        Near(new Rect(610, 390, 1200, 300), content.ScreenRect);
+        Assert.Equal(150f / 800f, scroll.NormalizedPosition.X, 3);
+
+        ui.Pointer.PressPointer(new Vector2(1500, 600));
+        ui.Host.Step();
+        ui.Pointer.ReleasePointer();
+        ui.Host.Step();
+        Near(new Rect(760, 390, 1200, 300), content.ScreenRect);
+    }
 }

@@ -12,9 +12,10 @@ internal static class InstallSecret
     public const string FileName = "install.secret";
     public const int Length = 32;
 
-    /// <summary>The folder's secret, created when missing or unusable; a memory-only secret when the folder is null.</summary>
-    public static byte[] LoadOrCreate(string? folder)
+    /// <summary>The folder's secret, created when missing or unusable (<paramref name="created"/>); a memory-only secret when the folder is null.</summary>
+    public static byte[] LoadOrCreate(string? folder, out bool created)
     {
+        created = true;
         if (folder is null) return RandomNumberGenerator.GetBytes(Length);
         string path = Path.Combine(folder, FileName);
         try
@@ -22,7 +23,11 @@ internal static class InstallSecret
             if (File.Exists(path))
             {
                 var bytes = File.ReadAllBytes(path);
-                if (bytes.Length == Length) return bytes;
+                if (bytes.Length == Length)
+                {
+                    created = false;
+                    return bytes;
+                }
                 Log.Warning($"SecurePreferences {path} is damaged; making a new secret (secure values saved so far read as absent)");
             }
             var secret = RandomNumberGenerator.GetBytes(Length);

@@ -84,8 +84,18 @@ public static class SecurePreferences
             if (_codec is not null && ReferenceEquals(store, _codecStore)) return _codec;
             _codecStore = store;
             ReportedKeys.Clear();
-            return _codec = new SecureCodec(InstallSecret.LoadOrCreate(store.Folder));
+            var secret = InstallSecret.LoadOrCreate(store.Folder, out bool created);
+            if (created && HasSecureEntries(store))
+                Log.Warning("SecurePreferences has a new install secret; the secure values saved before it read as absent");
+            return _codec = new SecureCodec(secret);
         }
+    }
+
+    private static bool HasSecureEntries(PrefsStore store)
+    {
+        foreach (var key in store.Keys)
+            if (key.StartsWith(SecureCodec.KeyPrefix, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     private static void Write(string key, SecureKind kind, ReadOnlySpan<byte> value)

@@ -22,11 +22,15 @@ public static class PlayerPrefs
     /// <summary>The open store, or null when none is open yet.</summary>
     internal static PrefsStore? Current => _store;
 
-    /// <summary>Closes the current store and opens the one in <paramref name="folder"/>; throws <see cref="DataFolderInUseException"/>.</summary>
+    /// <summary>
+    /// Closes the current store and opens the one in <paramref name="folder"/>. Throws
+    /// <see cref="DataFolderInUseException"/> when another running copy holds the folder; any other failure
+    /// to open it is logged and the session keeps its values in memory.
+    /// </summary>
     public static void Open(string folder)
     {
         Close();
-        _store = PrefsStore.Open(folder);
+        _store = OpenOrKeepInMemory(folder);
         HookExit();
     }
 
@@ -111,9 +115,21 @@ public static class PlayerPrefs
             Log.Error($"PlayerPrefs has no data folder ({ex.Message}); this session's changes will not be saved");
             return PrefsStore.InMemory();
         }
-        var store = PrefsStore.Open(folder);
         HookExit();
-        return store;
+        return OpenOrKeepInMemory(folder);
+    }
+
+    private static PrefsStore OpenOrKeepInMemory(string folder)
+    {
+        try
+        {
+            return PrefsStore.Open(folder);
+        }
+        catch (Exception ex) when (ex is (IOException and not DataFolderInUseException) or UnauthorizedAccessException)
+        {
+            Log.Error($"PlayerPrefs could not open {folder} ({ex.Message}); this session's changes will not be saved");
+            return PrefsStore.InMemory();
+        }
     }
 
     private static void HookExit()

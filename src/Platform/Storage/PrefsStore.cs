@@ -89,10 +89,17 @@ public sealed class PrefsStore : IDisposable
             // FileShare.None takes an exclusive lock that the operating system drops if the process dies.
             return new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException)
+        catch (IOException ex) when (IsHeldByAnother(ex))
         {
             throw new DataFolderInUseException(folder, ex);
         }
+    }
+
+    /// <summary>A sharing or lock violation (Windows), or the lock call's "would block" (Linux 11, macOS 35).</summary>
+    private static bool IsHeldByAnother(IOException ex)
+    {
+        if (OperatingSystem.IsWindows()) return (ex.HResult & 0xFFFF) is 32 or 33;
+        return ex.HResult is 11 or 35;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);

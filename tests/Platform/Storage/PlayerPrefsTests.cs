@@ -1,5 +1,6 @@
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Storage;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Tests.Platform.Storage;
 
@@ -53,5 +54,23 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Close();
         PlayerPrefs.Open(_folder.Path);
         Assert.Equal(4, PlayerPrefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void Only_a_running_copy_is_refused_other_open_failures_keep_the_game_going_in_memory()
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        using (PrefsStore.Open(_folder.Path))
+            Assert.Throws<DataFolderInUseException>(() => PlayerPrefs.Open(_folder.Path));
+
+        string notAFolder = _folder.File("file");
+        File.WriteAllText(notAFolder, "x");
+        PlayerPrefs.Open(notAFolder);
+        PlayerPrefs.SetInt("coins", 3);
+
+        Assert.False(PlayerPrefs.Store.IsPersistent);
+        Assert.Equal(3, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(1, log.Count(LogLevel.Error, "could not open " + notAFolder));
     }
 }

@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
 {
     ["loop"] = LoopBench.Run,
     ["ui"] = UIBench.Run,
+    ["storage"] = StorageBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -1,0 +1,14 @@
+using Stickfall.Platform.Core;
+
+namespace Stickfall.Platform.Services;
+
+/// <summary>Marks a copy made by an <see cref="ObjectPool"/>: which pool and template it belongs to, and whether it waits in the pool.</summary>
+public sealed class PooledObject : Component
+{
+    internal ObjectPool Pool = null!;
+    internal int TemplateIndex;
+    internal bool InPool;
+
+    /// <summary>Puts this object back into its pool.</summary>
+    public void ReturnToPool() => Pool.Return(GameObject);
+}

@@ -15,6 +15,10 @@ public sealed class StickmanDefinition
     public StickmanRoles roles = new();
     public StickmanLook look = new();
     public StickmanForces forces = new();
+    /// <summary>The figure's particle effects by role: fallOut, jump, punch, takeDamage, heal, immo, freeze.</summary>
+    public Dictionary<string, EffectDefinition> effects = new();
+    /// <summary>Collision layer of the template; each match moves every fighter to a layer of its own.</summary>
+    public int layer = 9;
 }
 
 public enum ShapeKind { Capsule, Sphere, Box }
@@ -103,4 +107,23 @@ public sealed class StickmanForces
     public float forceMultiplier;
     public float jumpForceMultiplier;
     public float jumpTime = 0.5f;
+}
+
+/// <summary>A particle effect as the template describes it: one burst (and optionally a steady rate) of dots.</summary>
+public sealed class EffectDefinition
+{
+    public int burst = 10;
+    public float rate;
+    public float duration = 0.5f;
+    public bool looping;
+    public Vector2 lifetime = new(0.3f, 0.6f);
+    public Vector2 speed = new(1f, 3f);
+    public Vector2 size = new(0.08f, 0.16f);
+    public string color = "#FFFFFFFF";
+    /// <summary>Colour at the end of a particle's life; its alpha fades it out.</summary>
+    public string endColor = "#FFFFFF00";
+    public float gravity;
+    /// <summary>Cone half-angle in degrees; 0 means a sphere of <see cref="radius"/>.</summary>
+    public float coneAngle = 25f;
+    public float radius;
 }

@@ -1,4 +1,5 @@
 using Stickfall.Game.Content;
+using Stickfall.Platform.Services;
 using Stickfall.Game.Progress;
 using Stickfall.Game.Weapons;
 using Stickfall.Platform.Timing;
@@ -51,7 +52,7 @@ public sealed class GameSettingScriptable
     /// <summary>Drops the loaded asset so the next read loads it again.</summary>
     public static void Unload() => _instance = null;
 
-    public static GameSettingScriptable Load(string path) => ContentJson.Load<GameSettingScriptable>(path);
+    public static GameSettingScriptable Load(string path) => JsonContent.Load<GameSettingScriptable>(path);
 
     private static GameSettingScriptable LoadOrDefaults()
     {
@@ -59,7 +60,7 @@ public sealed class GameSettingScriptable
         {
             return Load(ContentPaths.Combine(AssetName + ".json"));
         }
-        catch (Exception ex) when (ex is ContentError or DirectoryNotFoundException)
+        catch (Exception ex) when (ex is JsonContentException or DirectoryNotFoundException)
         {
             Log.Error($"GameSettingScriptable Instance: {ex.Message}; using defaults");
             return new GameSettingScriptable();

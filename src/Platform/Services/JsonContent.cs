@@ -6,7 +6,8 @@ namespace Stickfall.Platform.Services;
 
 /// <summary>
 /// JSON reading and writing for content and saved data, over System.Text.Json with the house rules: field
-/// names in any letter case, public fields as well as properties, enumerations as numbers or names, unknown
+/// names in any letter case, public fields as well as properties, enumerations as numbers or names, vectors as
+/// short arrays ([x, y, z]), unknown
 /// keys ignored, missing keys keeping the values the constructor gave, comments and trailing commas allowed,
 /// null only where the type allows it. Malformed content raises <see cref="JsonContentException"/> naming
 /// the file and the field.
@@ -31,6 +32,8 @@ public static class JsonContent
             TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         };
         options.Converters.Add(new FlexibleEnumConverterFactory());
+        options.Converters.Add(new Vector3ArrayConverter());
+        options.Converters.Add(new Vector2ArrayConverter());
         options.MakeReadOnly();
         return options;
     }

@@ -1,5 +1,6 @@
 using Stickfall.Game.Content;
 using Stickfall.Game.Flow;
+using Stickfall.Platform.Services;
 
 namespace Stickfall.Tests.Game.Content;
 
@@ -8,7 +9,7 @@ public sealed class SettingsTests
     [Fact]
     public void Fields_left_out_keep_their_defaults()
     {
-        var settings = ContentJson.Parse<GameSettingScriptable>("""{ "CoinFreeClaim": 75 }""", "test.json");
+        var settings = JsonContent.Parse<GameSettingScriptable>("""{ "CoinFreeClaim": 75 }""", "test.json");
         Assert.Equal(75, settings.CoinFreeClaim);
         Assert.Equal(4, settings.TimeLoading);
         Assert.Equal(180, settings.TimeSecondLevelCompleted);
@@ -21,9 +22,9 @@ public sealed class SettingsTests
     [InlineData("""{ "ListPowerUps": [ { "type": "Teleport" } ] }""", "ListPowerUps[0].type")]
     public void Malformed_values_name_the_file_and_the_field(string json, string field)
     {
-        var error = Assert.Throws<ContentError>(() => ContentJson.Parse<GameSettingScriptable>(json, "settings.json"));
-        Assert.Equal(field, error.Field);
-        Assert.StartsWith("settings.json: field '" + field + "'", error.Message);
+        var error = Assert.Throws<JsonContentException>(() => JsonContent.Parse<GameSettingScriptable>(json, "settings.json"));
+        Assert.Equal("$." + field, error.Field);
+        Assert.StartsWith("settings.json: field '$." + field + "'", error.Message);
     }
 
     [Fact]
@@ -38,7 +39,7 @@ public sealed class SettingsTests
     [Fact]
     public void A_chapter_without_maps_has_no_levels()
     {
-        var settings = ContentJson.Parse<GameSettingScriptable>("""{ "DataAdventures": [ { "requiredStars": 3 } ] }""", "t.json");
+        var settings = JsonContent.Parse<GameSettingScriptable>("""{ "DataAdventures": [ { "requiredStars": 3 } ] }""", "t.json");
         Assert.Empty(settings.DataAdventures[0].connectedPrefabID);
     }
 }

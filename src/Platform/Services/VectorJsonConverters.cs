@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Stickfall.Game.Content;
+namespace Stickfall.Platform.Services;
 
 /// <summary>Vectors in content files are short arrays: [x, y, z] and [x, y].</summary>
 internal sealed class Vector3ArrayConverter : JsonConverter<Vector3>

@@ -2,9 +2,9 @@ using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
-using static Stickfall.Tests.Platform.Physics.PhysicsScene;
+using static Stickfall.Tests.Platform.PhysicsTests.PhysicsScene;
 
-namespace Stickfall.Tests.Platform.Physics;
+namespace Stickfall.Tests.Platform.PhysicsTests;
 
 public class ForceModeTests
 {

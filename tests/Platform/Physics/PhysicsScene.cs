@@ -3,7 +3,7 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 
-namespace Stickfall.Tests.Platform.Physics;
+namespace Stickfall.Tests.Platform.PhysicsTests;
 
 /// <summary>Small builders for physics fixtures: a fresh headless world, bodies and static blocks.</summary>
 internal static class PhysicsScene

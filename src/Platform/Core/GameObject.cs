@@ -57,6 +57,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Counts layer changes so the physics layer can refresh filters without polling names.</summary>
     internal int LayerVersion { get; private set; }
 
+    /// <summary>Counts components added and removed, so caches of an object's components know when to refresh.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public Transform Transform { get; }
 
     /// <summary>The scene holding the object; null for templates.</summary>
@@ -115,12 +118,20 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (ActiveInHierarchy) Lifecycle.Activate(component);
     }
 
-    internal void AddClonedComponent(Component component) => _components.Add(component);
+    internal void AddClonedComponent(Component component)
+    {
+        _components.Add(component);
+        ComponentsVersion++;
+    }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) ComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

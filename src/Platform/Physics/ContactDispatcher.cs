@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Dynamics;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Platform.Physics;
+
+/// <summary>
+/// Turns Jitter2's contacts into enter, stay and exit callbacks. After each step it polls every body's arbiters,
+/// remembers which collider pairs touch, and copies what the callbacks need before calling any of them, since a
+/// callback may change the world (disable a collider, freeze a body) and Jitter2 recycles its arbiters.
+/// </summary>
+internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
+{
+    private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(128);
+    private readonly Stack<TouchingPair> _pool = new(64);
+    private readonly List<(ulong, ulong)> _ended = new(32);
+    private ContactEvent[] _events = new ContactEvent[64];
+    private int _eventCount;
+    private readonly Collision _collision = new();
+
+    public void Dispatch(List<Rigidbody> bodies, long step)
+    {
+        _eventCount = 0;
+        foreach (var rb in bodies)
+            foreach (var arbiter in rb.Body!.Contacts)
+                Record(arbiter, step);
+        CollectEnded(step);
+        for (int i = 0; i < _eventCount; i++) Deliver(ref _events[i]);
+        // Drop the references so destroyed objects are not kept alive by the buffer.
+        Array.Clear(_events, 0, _eventCount);
+    }
+
+    private void Record(Arbiter arbiter, long step)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        uint mask = data.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0) return;
+        var key = (data.Key.Key1, data.Key.Key2);
+        bool entered = false;
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            if (!shapeOwners.TryGetValue(key.Key1, out var first) || !shapeOwners.TryGetValue(key.Key2, out var second)) return;
+            pair = _pool.Count > 0 ? _pool.Pop() : new TouchingPair();
+            pair.First = first;
+            pair.Second = second;
+            _pairs.Add(key, pair);
+            entered = true;
+        }
+        else if (pair.Step == step)
+        {
+            return;
+        }
+        pair.Step = step;
+
+        ref var e = ref NextEvent();
+        e.First = pair.First;
+        e.Second = pair.Second;
+        e.Kind = entered ? ContactKind.Enter : ContactKind.Stay;
+        e.RelativeVelocity = PreStepVelocity(arbiter.Body1) - PreStepVelocity(arbiter.Body2);
+        e.Count = 0;
+        // Jitter2's normal pushes the second body away from the first; the first side sees it reversed.
+        var p1 = arbiter.Body1.Position.ToNumerics();
+        var p2 = arbiter.Body2.Position.ToNumerics();
+        if ((mask & ContactData.MaskContact0) != 0) Add(ref e, data.Contact0, p1, p2);
+        if ((mask & ContactData.MaskContact1) != 0) Add(ref e, data.Contact1, p1, p2);
+        if ((mask & ContactData.MaskContact2) != 0) Add(ref e, data.Contact2, p1, p2);
+        if ((mask & ContactData.MaskContact3) != 0) Add(ref e, data.Contact3, p1, p2);
+    }
+
+    private static void Add(ref ContactEvent e, in ContactData.Contact contact, Vector3 position1, Vector3 position2)
+    {
+        var onFirst = position1 + contact.RelativePosition1.ToNumerics();
+        var onSecond = position2 + contact.RelativePosition2.ToNumerics();
+        var normal = contact.Normal.ToNumerics();
+        float separation = Vector3.Dot(onSecond - onFirst, normal);
+        e.Points[e.Count++] = new ContactPoint((onFirst + onSecond) * 0.5f, -normal, separation);
+    }
+
+    private void CollectEnded(long step)
+    {
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Step == step) continue;
+            _ended.Add(key);
+            ref var e = ref NextEvent();
+            e.First = pair.First;
+            e.Second = pair.Second;
+            e.Kind = ContactKind.Exit;
+            e.RelativeVelocity = Vector3.Zero;
+            e.Count = 0;
+        }
+        foreach (var key in _ended)
+        {
+            _pairs.Remove(key, out var pair);
+            pair!.First = pair.Second = null!;
+            _pool.Push(pair);
+        }
+        _ended.Clear();
+    }
+
+    private void Deliver(ref ContactEvent e)
+    {
+        if (e.First.IsDestroyed || e.Second.IsDestroyed) return;
+        Span<ContactPoint> points = e.Points;
+        points = points[..e.Count];
+        _collision.Fill(e.First, e.Second, e.RelativeVelocity, points);
+        Call(e.First.Handlers, e.Kind);
+        for (int i = 0; i < points.Length; i++)
+            points[i] = points[i] with { Normal = -points[i].Normal };
+        if (e.Second.IsDestroyed || e.First.IsDestroyed) return;
+        _collision.Fill(e.Second, e.First, -e.RelativeVelocity, points);
+        Call(e.Second.Handlers, e.Kind);
+    }
+
+    private void Call(List<ICollisionHandler> handlers, ContactKind kind)
+    {
+        for (int i = 0; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            if (handler is Component { IsDestroyed: true }) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter: handler.OnCollisionEnter(_collision); break;
+                    case ContactKind.Stay: handler.OnCollisionStay(_collision); break;
+                    default: handler.OnCollisionExit(_collision); break;
+                }
+            }
+            catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
+            {
+                Engine.State.ErrorCount++;
+                Log.Error($"{handler.GetType().Name}.OnCollision{kind} ex: {ex}");
+            }
+        }
+    }
+
+    private static Vector3 PreStepVelocity(RigidBody body) =>
+        body.Tag is Rigidbody rb ? rb.PreStepVelocity : Vector3.Zero;
+
+    private ref ContactEvent NextEvent()
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        return ref _events[_eventCount++];
+    }
+
+    private sealed class TouchingPair
+    {
+        public Collider First = null!;
+        public Collider Second = null!;
+        public long Step;
+    }
+
+    private enum ContactKind : byte { Enter, Stay, Exit }
+
+    [InlineArray(Collision.MaxContacts)]
+    private struct ContactPoints
+    {
+        private ContactPoint _first;
+    }
+
+    private struct ContactEvent
+    {
+        public Collider First;
+        public Collider Second;
+        public ContactKind Kind;
+        public Vector3 RelativeVelocity;
+        public int Count;
+        public ContactPoints Points;
+    }
+}

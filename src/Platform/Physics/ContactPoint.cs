@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Stickfall.Platform.Physics;
+
+/// <summary>One point where two colliders touch. The normal points from the other collider toward this one.</summary>
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);

@@ -1,0 +1,167 @@
+using Jitter2.Dynamics;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Platform.Physics;
+
+/// <summary>One physics step: read what game code changed, step Jitter2, write poses back, report contacts.</summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Arbiter> _arbiterScratch = new(16);
+    private bool _bodiesOrderDirty;
+    private int _matrixVersionSeen;
+    private float _substepLength = float.NaN;
+
+    /// <summary>Advances the simulation by <paramref name="deltaTime"/> seconds; the frame loop calls it once per fixed step.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_disposed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        RefreshSubstepLength(deltaTime);
+        BuildPendingJoints();
+        RefreshFilters();
+        SyncStaticColliders();
+        PrepareBodies(deltaTime);
+        _world.Step(deltaTime, multiThread: false);
+        FinishBodies();
+        ProjectJoints();
+        StepCount++;
+        _contacts.Dispatch(_bodies, StepCount);
+    }
+
+    private void RefreshSubstepLength(float deltaTime)
+    {
+        float substep = deltaTime / _world.SubstepCount;
+        if (substep == _substepLength) return;
+        _substepLength = substep;
+        foreach (var joint in _joints) joint.OnSubstepLengthChanged(substep);
+    }
+
+    /// <summary>
+    /// Layer changes and matrix changes act from this step on. Jitter2 keeps a pair's contacts while the shapes
+    /// stay close, so contacts that a change has just forbidden are dropped here rather than left to linger.
+    /// </summary>
+    private void RefreshFilters()
+    {
+        bool purgeAll = Matrix.Version != _matrixVersionSeen;
+        _matrixVersionSeen = Matrix.Version;
+        foreach (var rb in _bodies)
+        {
+            bool changed = purgeAll;
+            foreach (var c in rb.Colliders) changed |= c.RefreshLayer();
+            if (changed) PurgeForbiddenContacts(rb.Body!);
+        }
+        foreach (var c in _staticColliders)
+            if (c.RefreshLayer() && !purgeAll) PurgeForbiddenContacts(c.StaticBody!);
+    }
+
+    private void PurgeForbiddenContacts(RigidBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) continue;
+            if (!LayerPairFilter.Allows(Matrix, a, b)) _arbiterScratch.Add(arbiter);
+        }
+        foreach (var arbiter in _arbiterScratch) _world.Remove(arbiter);
+        _arbiterScratch.Clear();
+    }
+
+    /// <summary>Map geometry moved by game code (a sliding map) follows its transform.</summary>
+    private void SyncStaticColliders()
+    {
+        foreach (var c in _staticColliders)
+        {
+            var t = c.Transform;
+            if (t.Version == c.StaticSyncedVersion) continue;
+            c.StaticSyncedVersion = t.Version;
+            c.StaticBody!.Position = t.Position.ToJitter();
+            c.StaticBody.Orientation = t.Rotation.ToJitter();
+        }
+    }
+
+    private void PrepareBodies(float deltaTime)
+    {
+        if (_bodiesOrderDirty) SortBodiesByDepth();
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (t.Version != rb.SyncedVersion)
+            {
+                // Game code moved the object (a teleport, a tween, a parent that moved): the body follows.
+                body.Position = t.Position.ToJitter();
+                body.Orientation = t.Rotation.ToJitter();
+                rb.SyncedVersion = t.Version;
+                int depth = DepthOf(t);
+                if (depth != rb.Depth) { rb.Depth = depth; _bodiesOrderDirty = true; }
+            }
+            if (rb.DampingStepLength != deltaTime) rb.RefreshDamping(deltaTime);
+            rb.PreStepVelocity = body.Velocity.ToNumerics();
+            rb.ApplyPending(deltaTime, _world.SubstepCount, _gravity);
+        }
+    }
+
+    private void FinishBodies()
+    {
+        // Parents first: writing a parent's pose moves its children's transforms, which are written after.
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            ref var data = ref body.Data;
+            if (!JitterConversion.IsFinite(data.Position) || !JitterConversion.IsFinite(data.Orientation) ||
+                !JitterConversion.IsFinite(data.Velocity) || !JitterConversion.IsFinite(data.AngularVelocity))
+            {
+                ResetBrokenBody(rb);
+                continue;
+            }
+            if (rb.IsKinematic && !rb.MovesThisStep) continue;
+            if (!rb.IsKinematic)
+            {
+                var w = body.AngularVelocity.ToNumerics();
+                var capped = rb.ClampAngular(w);
+                if (capped != w) body.AngularVelocity = capped.ToJitter();
+            }
+            var t = rb.Transform;
+            t.SetPositionAndRotation(data.Position.ToNumerics(), data.Orientation.ToNumerics());
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    /// <summary>The watchdog: a body whose state went non-finite goes back to its last good pose, at rest.</summary>
+    private static void ResetBrokenBody(Rigidbody rb)
+    {
+        Log.Error($"Physics: body '{rb.Name}' reached a non-finite state; reset to its last pose");
+        var body = rb.Body!;
+        body.ClearContactCache();
+        body.Position = rb.Transform.Position.ToJitter();
+        body.Orientation = rb.Transform.Rotation.ToJitter();
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        rb.SyncedVersion = rb.Transform.Version;
+    }
+
+    private void SortBodiesByDepth()
+    {
+        _bodiesOrderDirty = false;
+        foreach (var rb in _bodies) rb.Depth = DepthOf(rb.Transform);
+        // Insertion sort: stable, allocation-free, and the list is almost always already in order.
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            var item = _bodies[i];
+            int j = i - 1;
+            while (j >= 0 && _bodies[j].Depth > item.Depth)
+            {
+                _bodies[j + 1] = _bodies[j];
+                j--;
+            }
+            _bodies[j + 1] = item;
+        }
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+}

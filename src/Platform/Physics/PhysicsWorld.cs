@@ -1,0 +1,270 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Stickfall.Platform.Core;
+
+namespace Stickfall.Platform.Physics;
+
+/// <summary>
+/// The physics of the engine's world over one Jitter2 world: created on first use through
+/// <see cref="Engine.GetModule{T}"/>, stepped once per fixed step after every FixedUpdate, dropped by
+/// <see cref="Engine.Reset"/>. Bodies, colliders and joints register themselves as they are enabled.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineModule
+{
+    /// <summary>Smallest shape extent; Jitter2 is tuned for shapes near unit size and misbehaves far below.</summary>
+    public const float MinimumExtent = 0.005f;
+
+    private readonly World _world = new();
+    private readonly List<Rigidbody> _bodies = new(64);
+    private readonly List<Collider> _staticColliders = new(64);
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new(128);
+    private readonly ContactDispatcher _contacts;
+    private readonly PhysicsQueries _queries;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world.AllowDeactivation = false;
+        _world.SubstepCount = 4;
+        _world.SolverIterations = (4, 2);
+        _world.Gravity = JVector.Zero;
+        _world.BroadPhaseFilter = new LayerPairFilter(Matrix);
+        _world.NarrowPhaseFilter = new PlaneContactFilter(_world.NarrowPhaseFilter);
+        _contacts = new ContactDispatcher(_shapeOwners);
+        _queries = new PhysicsQueries(_world);
+    }
+
+    /// <summary>The physics world of the running engine.</summary>
+    public static PhysicsWorld Current => Engine.GetModule<PhysicsWorld>();
+
+    public CollisionMatrix Matrix { get; } = new();
+
+    /// <summary>Acceleration of every body with gravity on, applied by this layer at each step.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set => _gravity = Rigidbody.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "gravity must be finite");
+    }
+
+    /// <summary>Substeps per step; more give stiffer joints and stacks at a higher cost.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    public int SolverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
+    }
+
+    public int RelaxationIterations
+    {
+        get => _world.SolverIterations.relaxation;
+        set => _world.SolverIterations = (_world.SolverIterations.solver, Math.Max(0, value));
+    }
+
+    /// <summary>Solve in a fixed order so the same input repeats bit for bit (slower). Shape ids are process-wide, so compare runs in fresh processes.</summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Whether resting bodies may fall asleep; off, so every body answers at once.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public long StepCount { get; private set; }
+
+    public int BodyCount => _bodies.Count;
+
+    internal World Jitter => _world;
+    internal PhysicsQueries Queries => _queries;
+
+    void IEngineModule.FixedStep(float deltaTime) => Step(deltaTime);
+
+    void IEngineModule.OnEngineReset()
+    {
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (_disposed || rb.Body is not null) return;
+        var body = _world.CreateRigidBody();
+        rb.World = this;
+        rb.Body = body;
+        rb.ConfigureBody(body);
+        _bodies.Add(rb);
+        _bodiesOrderDirty = true;
+        // Colliders already enabled on this object or below (up to the next body) move onto it.
+        _colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+            if (c.World == this && c.IsActiveAndEnabled && ReferenceEquals(FindOwner(c), rb)) AttachCollider(c, rb);
+        _colliderScratch.Clear();
+        rb.RefreshMassProperties();
+        rb.RefreshMaterial();
+        body.SetActivationState(true);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Body is null) return;
+        DetachJoints(rb);
+        var body = rb.Body;
+        _colliderScratch.Clear();
+        _colliderScratch.AddRange(rb.Colliders);
+        foreach (var c in _colliderScratch) UnregisterShape(c);
+        rb.Colliders.Clear();
+        rb.DetachBody();
+        if (!_disposed) _world.Remove(body);
+        _bodies.Remove(rb);
+        // The colliders stay in the scene: they fall to the next body up, or become static geometry.
+        foreach (var c in _colliderScratch)
+            if (c.IsActiveAndEnabled) AttachCollider(c, FindOwner(c));
+        _colliderScratch.Clear();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.World is not null) return;
+        c.World = this;
+        c.RefreshLayer();
+        AttachCollider(c, FindOwner(c));
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        var owner = c.Owner;
+        DetachCollider(c);
+        c.World = null;
+        owner?.RefreshMassProperties();
+        owner?.RefreshMaterial();
+    }
+
+    /// <summary>A size or centre changed: swap in a new shape.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.Shape is null) return;
+        var owner = c.Owner;
+        DetachCollider(c);
+        AttachCollider(c, owner);
+    }
+
+    internal void RefreshMaterial(Collider c)
+    {
+        if (c.Owner is not null) c.Owner.RefreshMaterial();
+        else if (c.StaticBody is not null) ApplyMaterial(c.StaticBody, c.Material);
+    }
+
+    /// <summary>The live body a collider belongs to: the nearest on its object or above.</summary>
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb is not null) return rb.Body is not null ? rb : null;
+        }
+        return null;
+    }
+
+    private void AttachCollider(Collider c, Rigidbody? owner)
+    {
+        if (c.Shape is not null) DetachCollider(c);
+        if (owner is not null)
+        {
+            var shape = BuildShape(c, owner.Transform);
+            c.Shape = shape;
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.RefreshMassProperties();
+            owner.RefreshMaterial();
+        }
+        else
+        {
+            var shape = BuildShape(c, null);
+            var body = _world.CreateRigidBody();
+            body.Position = c.Transform.Position.ToJitter();
+            body.Orientation = c.Transform.Rotation.ToJitter();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MotionType = MotionType.Static;
+            body.Tag = c;
+            ApplyMaterial(body, c.Material);
+            c.Shape = shape;
+            c.StaticBody = body;
+            c.StaticSyncedVersion = c.Transform.Version;
+            _staticColliders.Add(c);
+        }
+        _shapeOwners[c.Shape.ShapeId] = c;
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        if (c.Shape is null) return;
+        var owner = c.Owner;
+        if (owner is not null)
+        {
+            if (owner.Body is not null && !_disposed) owner.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Remove(c);
+        }
+        else if (c.StaticBody is not null)
+        {
+            if (!_disposed) _world.Remove(c.StaticBody);
+            _staticColliders.Remove(c);
+        }
+        UnregisterShape(c);
+    }
+
+    private void UnregisterShape(Collider c)
+    {
+        if (c.Shape is not null) _shapeOwners.Remove(c.Shape.ShapeId);
+        c.Shape = null;
+        c.StaticBody = null;
+        c.Owner = null;
+    }
+
+    /// <summary>
+    /// The collider's shape in its body's frame: scaled by the object's scale, moved by its centre and, for a
+    /// collider on a child, by the child's pose relative to the body.
+    /// </summary>
+    private static RigidBodyShape BuildShape(Collider c, Transform? bodyTransform)
+    {
+        var t = c.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        var primitive = c.CreatePrimitive(scale);
+        var rotation = Quaternion.Identity;
+        var offset = Vector3.Zero;
+        if (bodyTransform is not null && !ReferenceEquals(bodyTransform, t))
+        {
+            var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+            offset = Vector3.Transform(t.Position - bodyTransform.Position, inverse);
+        }
+        offset += Vector3.Transform(c.Center * scale, rotation);
+        rotation = Quaternion.Normalize(rotation * c.PrimitiveRotation);
+        bool turned = MathF.Abs(rotation.W) < 0.999999f;
+        if (offset.LengthSquared() < 1e-12f && !turned) return primitive;
+        return new OffsetColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+    }
+
+    private static void ApplyMaterial(RigidBody body, PhysicMaterial material)
+    {
+        body.Friction = Math.Max(0f, material.Friction);
+        body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
+    }
+
+    private readonly List<Collider> _colliderScratch = new(16);
+}

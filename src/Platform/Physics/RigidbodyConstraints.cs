@@ -1,0 +1,27 @@
+namespace Stickfall.Platform.Physics;
+
+/// <summary>World axes along which a body may not move or about which it may not turn.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1 << 1,
+    FreezePositionY = 1 << 2,
+    FreezePositionZ = 1 << 3,
+    FreezeRotationX = 1 << 4,
+    FreezeRotationY = 1 << 5,
+    FreezeRotationZ = 1 << 6,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+
+    /// <summary>The play plane: no depth motion, turning only about world x.</summary>
+    KeepInPlane = FreezePositionX | FreezeRotationY | FreezeRotationZ,
+}
+
+/// <summary>Discrete tests contacts once per step; continuous also sweeps fast bodies so they cannot tunnel.</summary>
+public enum CollisionDetectionMode
+{
+    Discrete,
+    Continuous,
+}

@@ -5,11 +5,12 @@ namespace Stickfall.Platform.Rendering;
 
 /// <summary>
 /// The built-in sprites, drawn by code in their own colours (a white tint shows them as they are; any other
-/// tint multiplies): "circle", "ring", "panel" (rounded), "star-on", "star-off", "coin", "heart", "shield",
+/// tint multiplies): "square", "circle", "ring", "panel" (rounded), "star-on", "star-off", "coin", "heart", "shield",
 /// "snowflake", "lock", "arrow" (pointing right).
 /// </summary>
 public static class VectorSprites
 {
+    public const string Square = "square";
     public const string Circle = "circle";
     public const string Ring = "ring";
     public const string Panel = "panel";
@@ -34,6 +35,7 @@ public static class VectorSprites
 
     internal static void RegisterAll(Action<string, SpriteLibrary.SpriteDrawer> register)
     {
+        register(Square, DrawSquare);
         register(Circle, DrawCircle);
         register(Ring, DrawRing);
         register(Panel, DrawPanel);
@@ -45,6 +47,26 @@ public static class VectorSprites
         register(Snowflake, BuildSnowflake().Draw);
         register(Lock, BuildLock().Draw);
         register(Arrow, BuildArrow().Draw);
+    }
+
+    private static readonly Vector2[] SquareScratch = new Vector2[6];
+
+    private static void DrawSquare(IRenderBackend backend, Rect rect, float rotation, Color color)
+    {
+        if (MathF.Abs(rotation) < 0.01f)
+        {
+            backend.DrawRectangle(rect, color);
+            return;
+        }
+        var center = rect.Center;
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var a = Turn(rect.Min, center, sin, cos);
+        var b = Turn(new Vector2(rect.XMax, rect.Y), center, sin, cos);
+        var c = Turn(rect.Max, center, sin, cos);
+        var d = Turn(new Vector2(rect.X, rect.YMax), center, sin, cos);
+        SquareScratch[0] = a; SquareScratch[1] = b; SquareScratch[2] = c;
+        SquareScratch[3] = a; SquareScratch[4] = c; SquareScratch[5] = d;
+        backend.DrawTriangles(SquareScratch, color);
     }
 
     private static void DrawCircle(IRenderBackend backend, Rect rect, float rotation, Color color) =>

@@ -98,6 +98,9 @@ public sealed partial class ParticleSystem : Renderer
 
     public int ParticleCount => _count;
 
+    /// <summary>The live particles, in birth order (positions in the simulation space).</summary>
+    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
     /// <summary>Playing: emitting or with particles still alive.</summary>
     public bool IsPlaying => _playing;
     public bool IsEmitting => _emitting;

@@ -2,5 +2,6 @@ namespace Stickfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        DesktopOptions.CreateCommand(options => new DesktopHost(options).Run()).Parse(args).Invoke();
 }

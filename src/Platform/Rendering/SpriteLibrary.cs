@@ -13,6 +13,9 @@ public static class SpriteLibrary
 
     private static readonly Dictionary<string, SpriteDrawer> Sprites = new(StringComparer.Ordinal);
 
+    // The built-in shapes are always there, whoever draws first.
+    static SpriteLibrary() => VectorSprites.RegisterAll(Register);
+
     public static void Register(string name, SpriteDrawer draw) => Sprites[name] = draw;
 
     public static bool Contains(string name) => Sprites.ContainsKey(name);

@@ -1,0 +1,133 @@
+using Raylib_cs;
+using Stickfall.Desktop.Scenes;
+using Stickfall.Platform.Audio;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Timing;
+using PlatformColor = Stickfall.Platform.Rendering.Color;
+
+namespace Stickfall.Desktop;
+
+/// <summary>
+/// The window and its loop: opens a resizable window, installs the raylib backends, runs the engine's frame
+/// loop once per shown frame, toggles fullscreen on F11, and on close stops cleanly and remembers the
+/// window size. With --screenshot it renders a fixed number of frames at a fixed frame time, saves the last
+/// one and exits.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string Title = "Stickfall";
+    private const float CaptureFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private WindowSize _windowedSize;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        string dataFolder = DataFolderLocator.Resolve(_options.DataDir);
+        var remembered = WindowSettings.Load(dataFolder);
+        var startSize = _options.Window ?? remembered;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(startSize.Width, startSize.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("DesktopHost Run: the window could not be opened (is there a display?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game's menus
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        Rlgl.DisableBackfaceCulling();          // 2-D triangles come in either winding
+        _windowedSize = startSize;
+
+        var render = new RaylibRenderBackend(FontSet.Load(SystemFontLocator.Find()));
+        var audio = SoundDeviceProbe.LooksAbsent() ? SoundDeviceProbe.Silent() : RaylibAudioBackend.Create();
+        int exitCode;
+        try
+        {
+            Graphics.Backend = render;
+            Input.Backend = new RaylibInputBackend();
+            Audio.Backend = audio;
+            exitCode = RunLoop(render);
+        }
+        finally
+        {
+            Engine.Reset();
+            Graphics.Backend = null;
+            Input.Backend = new ScriptedInput();
+            Audio.Backend = new SilentAudioBackend();
+            (audio as IDisposable)?.Dispose();
+            render.Dispose();   // fonts live on the GPU: free them while the window still exists
+        }
+
+        if (!_options.Capturing && _windowedSize != startSize) WindowSettings.Save(dataFolder, _windowedSize);
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private int RunLoop(RaylibRenderBackend render)
+    {
+        var captureClock = _options.Capturing ? new ManualClock() : null;
+        Engine.Reset(captureClock ?? (IClock)new SystemClock());
+        Engine.GetModule<InputModule>();
+        SpriteIconLoader.LoadDirectory(Path.Combine(AppContext.BaseDirectory, "data", "sprites"));
+        TestScenes.RegisterAll();
+        SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
+
+        var loop = new FrameLoop();
+        int appliedFrameRate = -1;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            TrackWindowedSize();
+            if (Time.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = Time.TargetFrameRate;
+                Raylib.SetTargetFPS(appliedFrameRate);
+            }
+
+            render.BeginFrame(Camera.Main?.BackgroundColor ?? PlatformColor.Black);
+            if (captureClock is null)
+            {
+                loop.RunFrame();
+            }
+            else
+            {
+                captureClock.Advance(CaptureFrameTime);
+                loop.RunFrame(CaptureFrameTime);
+            }
+
+            bool last = captureClock is not null && frame >= _options.Frames;
+            if (last) render.CaptureAtEndOfFrame(_options.Screenshot!);
+            render.EndFrame();
+            if (!last) continue;
+
+            if (render.LastCaptureSucceeded == true)
+            {
+                Log.Info($"DesktopHost screenshot saved to {Path.GetFullPath(_options.Screenshot!)} after {frame} frames");
+                return 0;
+            }
+            Log.Error($"DesktopHost screenshot could not be written to {_options.Screenshot}");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) TrackWindowedSize();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    // Only the windowed size is remembered: a fullscreen run must not come back as a screen-sized window.
+    private void TrackWindowedSize()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return;
+        var size = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size.IsSensible) _windowedSize = size;
+    }
+}

@@ -1,0 +1,50 @@
+using System.CommandLine;
+
+namespace Stickfall.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions(
+    string? DataDir = null,
+    string? Screenshot = null,
+    int Frames = DesktopOptions.DefaultCaptureFrames,
+    WindowSize? Window = null,
+    string? Scene = null)
+{
+    public const int DefaultCaptureFrames = 30;
+
+    public bool Capturing => Screenshot is not null;
+
+    /// <summary>Builds the command with its options; <paramref name="run"/> receives the parsed options.</summary>
+    public static RootCommand CreateCommand(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, settings and logs (else STICKFALL_DATA_DIR, else the user's data folder)", HelpName = "DIR" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, save the screen as a PNG to FILE and exit", HelpName = "FILE" };
+        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", DefaultValueFactory = _ => DefaultCaptureFrames, HelpName = "N" };
+        var window = new Option<WindowSize?>("--window")
+        {
+            Description = "Window size for this run, such as 1280x720",
+            HelpName = "WxH",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+                if (WindowSize.TryParse(text, out var size)) return size;
+                result.AddError($"--window wants WIDTHxHEIGHT between {WindowSize.MinWidth}x{WindowSize.MinHeight} and {WindowSize.MaxSide}x{WindowSize.MaxSide}, not '{text}'");
+                return null;
+            },
+        };
+        var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
+
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(frames) < 1) result.AddError("--frames must be at least 1");
+        });
+        command.SetAction(result => run(new DesktopOptions(
+            result.GetValue(dataDir),
+            result.GetValue(screenshot),
+            result.GetValue(frames),
+            result.GetValue(window),
+            result.GetValue(scene))));
+        return command;
+    }
+}

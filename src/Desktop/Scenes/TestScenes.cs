@@ -1,0 +1,34 @@
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Desktop.Scenes;
+
+/// <summary>The scenes the executable can open with --scene, for smoke tests and for eyes.</summary>
+internal static class TestScenes
+{
+    public const string Default = SmokeScene.Name;
+
+    private static readonly (string Name, Action<Scene> Build)[] All =
+    {
+        (SmokeScene.Name, SmokeScene.Build),
+        (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
+        (SoundScene.Name, SoundScene.Build),
+    };
+
+    public static IEnumerable<string> Names => All.Select(s => s.Name);
+
+    public static void RegisterAll()
+    {
+        foreach (var (name, build) in All) SceneManager.Register(name, build);
+    }
+
+    /// <summary>The scene to open for the --scene value: that one when it exists, else the default with a warning.</summary>
+    public static string Resolve(string? requested)
+    {
+        if (requested is null) return Default;
+        foreach (var (name, _) in All)
+            if (string.Equals(name, requested, StringComparison.OrdinalIgnoreCase)) return name;
+        Log.Warning($"TestScenes: no scene named '{requested}' (there are: {string.Join(", ", Names)}); opening '{Default}'");
+        return Default;
+    }
+}

@@ -4,6 +4,7 @@ using Stickfall.Bench;
 var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgnoreCase)
 {
     ["loop"] = LoopBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["loop"] = LoopBench.Run,
     ["ui"] = UIBench.Run,
     ["storage"] = StorageBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

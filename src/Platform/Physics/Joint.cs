@@ -60,6 +60,7 @@ public abstract class Joint : Component
         World = null;
         BuiltOwner = BuiltConnected = null;
         _constraints = new List<Constraint>(3);
+        ForgetConstraints();
     }
 
     /// <summary>Creates the Jitter2 constraints between <paramref name="body1"/> (connected or world) and <paramref name="body2"/> (this object's body).</summary>

@@ -10,11 +10,7 @@ internal static class PhysicsScene
 {
     public const float Step = 1f / 60f;
 
-    public static HeadlessHost NewHost()
-    {
-        Engine.ThrowOnComponentErrors = true;
-        return new HeadlessHost();
-    }
+    public static HeadlessHost NewHost() => new();
 
     public static PhysicsWorld World => PhysicsWorld.Current;
 

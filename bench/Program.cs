@@ -4,6 +4,8 @@ using Stickfall.Bench;
 var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgnoreCase)
 {
     ["loop"] = LoopBench.Run,
+    ["render"] = RenderBench.Run,
+    ["audio"] = AudioBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -7,6 +7,8 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["ui"] = UIBench.Run,
     ["storage"] = StorageBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["render"] = RenderBench.Run,
+    ["audio"] = AudioBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

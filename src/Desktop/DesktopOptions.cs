@@ -34,11 +34,12 @@ internal sealed record DesktopOptions(
         };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene };
-        command.Validators.Add(result =>
+        frames.Validators.Add(result =>
         {
-            if (result.GetValue(frames) < 1) result.AddError("--frames must be at least 1");
+            if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1");
         });
+
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene };
         command.SetAction(result => run(new DesktopOptions(
             result.GetValue(dataDir),
             result.GetValue(screenshot),

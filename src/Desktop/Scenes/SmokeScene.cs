@@ -18,6 +18,10 @@ internal static class SmokeScene
     public const string TitleText = "Stickfall";
     public const float TitleSize = 56f;
     public static readonly Vector2 TitleAt = new(48f, 38f);
+    public static readonly Vector3 CameraPosition = new(0f, 2.4f, 0f);
+    public static readonly Vector2 CameraFitSize = new(16f, 9f);
+    public static readonly Vector3 SparksPosition = new(0f, 1.5f, 0.1f);
+    public static readonly Color SparkColor = Color.ParseHex("#FFB020");
 
     /// <summary>Part of the window (in pixels) that the title's letters cover, for a window of that size.</summary>
     public static Rect TitleRegion(int width, int height)
@@ -29,9 +33,9 @@ internal static class SmokeScene
     public static void Build(Scene scene)
     {
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 2.4f, 0f);
+        cameraObject.Transform.Position = CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FitSize = new Vector2(16f, 9f);
+        camera.FitSize = CameraFitSize;
         camera.BackgroundColor = Color.ParseHex("#8CC8F0");
 
         Block("Ground", new Vector3(0f, -1.5f, 0f), new Vector2(19f, 3f), Color.ParseHex("#6B4F3A"));
@@ -50,7 +54,7 @@ internal static class SmokeScene
         pistolSprite.SortingOrder = 2;
 
         var sparks = new GameObject("Hit Sparks");
-        sparks.Transform.Position = new Vector3(0f, 1.5f, 0.1f);
+        sparks.Transform.Position = SparksPosition;
         var burst = sparks.AddComponent<ParticleSystem>();
         burst.Looping = true;
         burst.Duration = 1.2f;
@@ -58,7 +62,7 @@ internal static class SmokeScene
         burst.StartLifetime = new ValueRange(0.55f, 0.95f);
         burst.StartSpeed = new ValueRange(1.8f, 4.6f);
         burst.StartSize = new ValueRange(0.1f, 0.26f);
-        burst.StartColor = new ColorRange(Color.ParseHex("#FFF3A0"), Color.ParseHex("#FFB020"));
+        burst.StartColor = new ColorRange(Color.ParseHex("#FFF3A0"), SparkColor);
         burst.ColorOverLifetime = new Gradient((0f, Color.White), (0.6f, Color.ParseHex("#FF9A30E6")), (1f, Color.ParseHex("#FF602000")));
         burst.EndSizeScale = 0.4f;
         burst.GravityModifier = 0.5f;

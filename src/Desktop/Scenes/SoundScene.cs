@@ -25,10 +25,15 @@ internal static class SoundScene
 
     private sealed class SoundBoard : ScreenSketch
     {
+        private static readonly Color TimeColor = Color.ParseHex("#C9D1E0");
+        private static readonly Color LastColor = Color.ParseHex("#FFD75E");
+
         private string[] _effects = Array.Empty<string>();
         private AudioSource _source = null!;
         private int _next;
-        private string _last = "press Space or click";
+        private string _last = "Last: press Space or click";
+        private string _timeText = "";
+        private int _shownTenths = -1;
 
         protected override void Awake()
         {
@@ -39,16 +44,23 @@ internal static class SoundScene
         protected override void Update()
         {
             if (!Input.IsKeyPressed(Key.Space) && !Input.PointerPressed) return;
-            _last = _effects[_next];
-            _source.PlayOneShot(GameSounds.Get(_last));
+            _last = "Last: " + _effects[_next];
+            _source.PlayOneShot(GameSounds.Get(_effects[_next]));
             _next = (_next + 1) % _effects.Length;
         }
 
         public override void DrawScreen(IRenderBackend backend, float s)
         {
             backend.DrawText(Audio.Backend.IsAudible ? "Sound on" : "No sound device: silent", new Vector2(40f, 40f) * s, 32f * s, Color.White);
-            backend.DrawText($"Music {_source.Time:0.0} s / {_source.Clip?.Length:0.0} s", new Vector2(40f, 90f) * s, 24f * s, Color.ParseHex("#C9D1E0"));
-            backend.DrawText("Last: " + _last, new Vector2(40f, 130f) * s, 24f * s, Color.ParseHex("#FFD75E"));
+            // The time line is rebuilt only when its tenth of a second changes.
+            int tenths = (int)(_source.Time * 10f);
+            if (tenths != _shownTenths)
+            {
+                _shownTenths = tenths;
+                _timeText = $"Music {tenths / 10f:0.0} s / {_source.Clip?.Length:0.0} s";
+            }
+            backend.DrawText(_timeText, new Vector2(40f, 90f) * s, 24f * s, TimeColor);
+            backend.DrawText(_last, new Vector2(40f, 130f) * s, 24f * s, LastColor);
         }
     }
 }

@@ -19,6 +19,7 @@ internal static class SpriteGalleryScene
 
     private sealed class Gallery : ScreenSketch
     {
+        private static readonly Color LabelColor = Color.ParseHex("#DCE3F0");
         private string[] _names = Array.Empty<string>();
         private float _turn;
 
@@ -35,7 +36,7 @@ internal static class SpriteGalleryScene
                 SpriteLibrary.Draw(backend, _names[i], new Rect(cell.X, cell.Y, 96f * s, 96f * s), Color.White);
                 SpriteLibrary.Draw(backend, _names[i], new Rect(cell.X + 108f * s, cell.Y + 20f * s, 40f * s, 40f * s), Color.White, _turn);
                 SpriteLibrary.Draw(backend, _names[i], new Rect(cell.X + 160f * s, cell.Y + 34f * s, 24f * s, 24f * s), Color.White);
-                backend.DrawText(_names[i], cell + new Vector2(0f, 104f * s), 18f * s, Color.ParseHex("#DCE3F0"));
+                backend.DrawText(_names[i], cell + new Vector2(0f, 104f * s), 18f * s, LabelColor);
             }
         }
     }

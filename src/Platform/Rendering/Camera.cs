@@ -39,11 +39,14 @@ public sealed class Camera : Component
     }
 
     /// <summary>Half the visible height for a screen of the given aspect (width / height).</summary>
-    public float HalfHeightFor(float aspect)
+    public float HalfHeightFor(float aspect) =>
+        FitSize.X <= 0f && FitSize.Y <= 0f ? MathF.Max(OrthographicSize, 1e-4f) : HalfHeightToFit(FitSize, aspect);
+
+    /// <summary>The smallest half height that shows a <paramref name="fitSize"/> area whole on a screen of that aspect.</summary>
+    public static float HalfHeightToFit(Vector2 fitSize, float aspect)
     {
-        if (FitSize.X <= 0f && FitSize.Y <= 0f) return MathF.Max(OrthographicSize, 1e-4f);
-        float byHeight = FitSize.Y * 0.5f;
-        float byWidth = aspect > 0f ? FitSize.X * 0.5f / aspect : 0f;
+        float byHeight = fitSize.Y * 0.5f;
+        float byWidth = aspect > 0f ? fitSize.X * 0.5f / aspect : 0f;
         return MathF.Max(MathF.Max(byHeight, byWidth), 1e-4f);
     }
 

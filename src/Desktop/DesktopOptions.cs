@@ -39,7 +39,7 @@ internal sealed record DesktopOptions(
             if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1");
         });
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, LabCommand.Create() };
         command.SetAction(result => run(new DesktopOptions(
             result.GetValue(dataDir),
             result.GetValue(screenshot),

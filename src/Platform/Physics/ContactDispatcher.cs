@@ -35,7 +35,9 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
     private void Record(Arbiter arbiter, long step)
     {
         ref var data = ref arbiter.Handle.Data;
-        uint mask = data.UsageMask & ContactData.MaskContactAll;
+        // Bits 0-3 mark contacts valid now, bits 4-7 those the solver used this step: a light resting contact
+        // can push the bodies apart within the step and lose its first bit while it still held them.
+        uint mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
         if (mask == 0) return;
         var key = (data.Key.Key1, data.Key.Key2);
         bool entered = false;

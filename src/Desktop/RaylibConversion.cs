@@ -48,6 +48,8 @@ internal static class RaylibConversion
                 Key.H => KeyboardKey.H,
                 Key.O => KeyboardKey.O,
                 Key.P => KeyboardKey.P,
+                Key.F => KeyboardKey.F,
+                Key.I => KeyboardKey.I,
                 Key.Left => KeyboardKey.Left,
                 Key.Right => KeyboardKey.Right,
                 Key.Up => KeyboardKey.Up,

@@ -13,6 +13,7 @@ internal static class TestScenes
         (SmokeScene.Name, SmokeScene.Build),
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
+        (Stickfall.Game.Lab.SandboxScene.Name, Stickfall.Game.Lab.SandboxScene.Build),
     };
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);

@@ -106,6 +106,7 @@ public static class StickmanBuilder
 
             var go = new GameObject(b.name, root.Transform);
             go.Transform.LocalPosition = b.position with { X = 0f };
+            go.Transform.LocalRotation = Rotations.Euler(b.angle, 0f, 0f);
             var body = go.AddComponent<Rigidbody>();
             body.Mass = b.mass;
             body.Drag = b.drag;

@@ -27,8 +27,10 @@ public enum ShapeKind { Capsule, Sphere, Box }
 public sealed class BodyDefinition
 {
     public string name = "";
-    /// <summary>World position in the template; its rotation is the identity (limbs hang along y).</summary>
+    /// <summary>Position in the template.</summary>
     public Vector3 position;
+    /// <summary>Turn about world x in degrees from hanging straight down its y axis (positive swings its lower end toward -z).</summary>
+    public float angle;
     public ShapeKind shape = ShapeKind.Capsule;
     /// <summary>Capsule or sphere radius.</summary>
     public float radius = 0.08f;

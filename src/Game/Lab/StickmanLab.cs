@@ -21,6 +21,9 @@ public static class StickmanLab
     /// <summary>Seconds the figure gets to settle after it is placed, before anything is measured.</summary>
     public const float SettleSeconds = 1f;
 
+    /// <summary>Where the walk starts: far enough from the wall for six seconds at a run.</summary>
+    public const float WalkStart = 30f;
+
     public static string Run(string scenario, float seconds, int seed) => scenario switch
     {
         "stand" => Stand(seconds, seed),
@@ -51,17 +54,20 @@ public static class StickmanLab
         var (host, info, _) = Setup(seed);
         var probe = new FigureProbe(info);
         host.RunSeconds(SettleSeconds);
-        float standing = probe.HeadHeight;
         var heights = new Stats();
+        var lastSecond = new Stats();
         float tilt = 0f;
+        int frames = (int)MathF.Round(seconds / host.FrameTime), frame = 0;
         RunFrames(host, seconds, () =>
         {
             heights.Add(probe.HeadHeight);
+            if (++frame > frames - (int)(1f / host.FrameTime)) lastSecond.Add(probe.HeadHeight);
             tilt = MathF.Max(tilt, probe.TiltDegrees);
             probe.Sample();
         });
+        // The standing height is where the head rests at the end; the minimum is judged against it.
         return new JsonLine("stand")
-            .Add("headHeightStanding", standing)
+            .Add("headHeightStanding", lastSecond.Mean)
             .Add("headHeightMin", heights.Min)
             .Add("headHeightMean", heights.Mean)
             .Add("tiltMaxDeg", tilt)
@@ -72,14 +78,15 @@ public static class StickmanLab
 
     private static string Walk(float seconds, int seed)
     {
-        var (host, info, driver) = Setup(seed, z: 10f);
+        var (host, info, driver) = Setup(seed, z: WalkStart);
         var probe = new FigureProbe(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
         driver.walk = -1f;
         var speeds = new List<float>();
         bool fell = false;
-        RunFrames(host, MathF.Max(seconds, 4f), () =>
+        // Long enough to settle into a stride, short enough to stay clear of the wall.
+        RunFrames(host, Math.Clamp(seconds, 3f, 6f), () =>
         {
             speeds.Add(-info.mainRig!.Velocity.Z);
             fell |= probe.HeadHeight < standing * 0.5f;

@@ -44,7 +44,7 @@ public sealed class CharacterInformation : Component
     private readonly List<Collider> _colliders = new();
 
     /// <summary>The health of this stickman (found once at creation); damage and immortality go through it.</summary>
-    public ICharacterHealth? Health { get; private set; }
+    public ICharacterHealth? Health { get; internal set; }
 
     protected override void Awake()
     {

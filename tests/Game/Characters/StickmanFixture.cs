@@ -1,0 +1,32 @@
+using Stickfall.Game.Characters;
+using Stickfall.Game.Lab;
+using Stickfall.Platform.Backends;
+
+namespace Stickfall.Tests.Game.Characters;
+
+/// <summary>One stickman from the shipped template, standing in the lab arena.</summary>
+internal sealed class StickmanFixture
+{
+    public StickmanFixture(float z = 0f, float settleSeconds = 1f)
+    {
+        (Host, Info, Driver) = StickmanLab.Setup(seed: 1, z);
+        Host.RunSeconds(settleSeconds);
+    }
+
+    public HeadlessHost Host { get; }
+    public CharacterInformation Info { get; }
+    public LabDriver Driver { get; }
+
+    public T Get<T>() where T : class => Info.GetComponent<T>() ?? Info.GetComponentInChildren<T>(includeInactive: true)!;
+}
+
+/// <summary>A health stand-in that records what reaches it.</summary>
+internal sealed class RecordingHealth : Stickfall.Platform.Core.Component, ICharacterHealth
+{
+    public bool CanTakeDamage { get; set; } = true;
+    public List<(float Damage, CharacterInformation? Attacker, bool IsHead)> Hits { get; } = new();
+    public int Heals { get; private set; }
+
+    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHead) => Hits.Add((damage, attacker, isHead));
+    public void HealToFull() => Heals++;
+}

@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["physics"] = PhysicsBench.Run,
     ["render"] = RenderBench.Run,
     ["audio"] = AudioBench.Run,
+    ["stickman"] = StickmanBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Characters;
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
@@ -36,6 +37,11 @@ public static class StickmanBuilder
         info.headTransform = Body(def.roles.head).Transform;
         info.mainRig = Body(def.roles.mainRig);
         info.holderRig = Body(def.roles.holderRig);
+        info.gethit = GameSounds.Get(def.sounds.gethit);
+        info.jump = GameSounds.Get(def.sounds.jump);
+        info.pickup = GameSounds.Get(def.sounds.pickup);
+        info.swing = GameSounds.Get(def.sounds.swing);
+        info.die = GameSounds.Get(def.sounds.die);
 
         var standing = root.AddComponent<CharacterStanding>();
         standing.info = info;

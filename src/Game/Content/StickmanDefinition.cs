@@ -19,6 +19,17 @@ public sealed class StickmanDefinition
     public Dictionary<string, EffectDefinition> effects = new();
     /// <summary>Collision layer of the template; each match moves every fighter to a layer of its own.</summary>
     public int layer = 9;
+    public StickmanSounds sounds = new();
+}
+
+/// <summary>The stickman's sound effects by name in the game's sound set.</summary>
+public sealed class StickmanSounds
+{
+    public string gethit = "sfx-hit";
+    public string jump = "sfx-jump";
+    public string pickup = "sfx-pickup";
+    public string swing = "sfx-swing";
+    public string die = "sfx-death";
 }
 
 public enum ShapeKind { Capsule, Sphere, Box }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
@@ -40,6 +41,8 @@ public sealed class CharacterInformation : Component
     public bool isDemo;
     public int kills, headShots, waves;
     public GameObject? crown;
+    public AudioSource? source;
+    public AudioClip? gethit, jump, pickup, swing, die;
 
     private readonly List<Collider> _colliders = new();
 
@@ -49,6 +52,9 @@ public sealed class CharacterInformation : Component
     protected override void Awake()
     {
         crown?.SetActive(false);
+        source = AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = false;
         rigidbodies.Clear();
         GameObject.GetComponentsInChildren(rigidbodies, includeInactive: true);
         _colliders.Clear();
@@ -96,6 +102,19 @@ public sealed class CharacterInformation : Component
     }
 
     public void ShowHit() => characterRenderer?.FlashColorOnHit();
+
+    public void PlayGetHit() => PlayOnce(gethit);
+    public void PlayJump() => PlayOnce(jump);
+    public void PlayPickup() => PlayOnce(pickup);
+    public void PlaySwing() => PlayOnce(swing);
+    public void PlayDie() => PlayOnce(die);
+
+    /// <summary>Plays a clip once at full volume; overlapping sounds mix.</summary>
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip is null || source is null) return;
+        source.PlayOneShot(clip, 1f);
+    }
 
     /// <summary>Gives the figure its own colour (lines, head) and tints its fall-out burst to match.</summary>
     public void SetColor(Color c)

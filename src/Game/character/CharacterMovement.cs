@@ -54,6 +54,7 @@ public sealed class CharacterMovement : Component
     public void Jump(bool force = false, bool forceWallJump = false)
     {
         if (info is null) return;
+        info.PlayJump();
         if (standing is not null) standing.gravity = jumpTime * 0.5f;
         if (info.mainRig is not null) info.particles?.PlayJumpEffect(info.mainRig.Position);
 

@@ -96,7 +96,7 @@ public static class StickmanBuilder
         info.characterRenderer = BuildLook(def, root, bodies);
         info.particles = BuildEffects(def, root);
 
-        SetLayer(root, def.layer);
+        Game.Flow.Game.SetCharacterLayer(root, def.layer);
         return root;
     }
 
@@ -284,11 +284,4 @@ public static class StickmanBuilder
 
     private static Color ParseColor(string hex, string role) =>
         Color.TryParseHex(hex, out var c) ? c : throw new JsonContentException(FileName, $"effects.{role}", null, $"'{hex}' is not a #RRGGBBAA colour");
-
-    /// <summary>Puts the object and everything below it on <paramref name="layer"/>.</summary>
-    public static void SetLayer(GameObject go, int layer)
-    {
-        go.Layer = layer;
-        foreach (var child in go.Transform.Children) SetLayer(child.GameObject, layer);
-    }
 }

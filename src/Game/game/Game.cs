@@ -1,0 +1,83 @@
+using Stickfall.Game.Characters;
+using Stickfall.Game.Weapons;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
+
+namespace Stickfall.Game.Flow;
+
+/// <summary>
+/// The match controller of the scene "gameplay": owns the four stickmen of a match (slot 0 the player, 1-3
+/// computer opponents), the map being played, the weapons and boxes made during the match and the match record,
+/// and runs a match from set-up to the end. Reached everywhere as <see cref="instance"/>.
+/// </summary>
+public sealed partial class Game : Component
+{
+    public enum GameplayMode
+    {
+        ADVENTURE = 0,
+        ENDLESS = 1,
+    }
+
+    public const int PlayerCount = 4;
+    public const int FirstFighterLayer = 9;
+
+    public static Game? instance;
+
+    public GameObject? playerPrefab;
+    public GameSession gameSession = new();
+    public CharacterInformation?[] players = new CharacterInformation?[PlayerCount];
+    public bool AllowComputer = true;
+    public List<Weapon> weaponCreated = new();
+    public List<Weapon> previousSpawn = new();
+    public Color[] playerColors = [];
+    public float reDropTime = 18f;
+    /// <summary>True while a match is being played; stickmen take damage only then.</summary>
+    public bool inGameplay;
+    public GameplayMode playingMode;
+    public int adventureID = -1, levelID = -1;
+    public bool isWinAdventureMode;
+    public float timeStartAdventure, timeEndAdventure;
+    public float timeStartEndless, timeEndEndless;
+    public float sinceSpawnBox = 5f;
+    public bool alreadyShowRespawn;
+    public float sinceSpawnWeapon;
+    public bool allowSpawn;
+    /// <summary>Damage dealt by the player since play started: the adventure score.</summary>
+    public float TotalScoreCollectInLevel;
+
+    /// <summary>How many stickmen of the match are alive.</summary>
+    public int AlivePlayers
+    {
+        get
+        {
+            int alive = 0;
+            foreach (var p in players)
+                if (p.IsAlive() && p.isAlive) alive++;
+            return alive;
+        }
+    }
+
+    public int GetAdventureID() => adventureID;
+    public int GetLevelID() => levelID;
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameSession = new GameSession();
+        players = new CharacterInformation?[PlayerCount];
+        weaponCreated = new List<Weapon>();
+        previousSpawn = new List<Weapon>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Puts <paramref name="target"/> and everything below it on <paramref name="layer"/>.</summary>
+    public static void SetCharacterLayer(GameObject target, int layer)
+    {
+        target.Layer = layer;
+        foreach (var child in target.Transform.Children) SetCharacterLayer(child.GameObject, layer);
+    }
+}

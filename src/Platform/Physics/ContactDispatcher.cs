@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
@@ -10,8 +11,11 @@ namespace Stickfall.Platform.Physics;
 /// Turns Jitter2's contacts into enter, stay and exit callbacks. After each step it polls every body's arbiters,
 /// remembers which collider pairs touch, and copies what the callbacks need before calling any of them, since a
 /// callback may change the world (disable a collider, freeze a body) and Jitter2 recycles its arbiters.
+/// A pair whose contacts Jitter2 dropped still touches while its shapes stay within the contact offset: Jitter2
+/// breaks a resting contact as soon as the bodies drift a few millimetres apart, which would make a lightly
+/// resting foot flicker between exit and enter.
 /// </summary>
-internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
+internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners, CollisionMatrix matrix, INarrowPhaseFilter? contactFilter)
 {
     private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(128);
     private readonly Stack<TouchingPair> _pool = new(64);
@@ -20,13 +24,14 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
     private int _eventCount;
     private readonly Collision _collision = new();
 
-    public void Dispatch(List<Rigidbody> bodies, long step)
+    /// <summary>Reports this step's contacts; pairs that lost theirs stay touching up to <paramref name="contactOffset"/> apart.</summary>
+    public void Dispatch(List<Rigidbody> bodies, long step, float contactOffset)
     {
         _eventCount = 0;
         foreach (var rb in bodies)
             foreach (var arbiter in rb.Body!.Contacts)
                 Record(arbiter, step);
-        CollectEnded(step);
+        CollectUnseen(step, contactOffset);
         for (int i = 0; i < _eventCount; i++) Deliver(ref _events[i]);
         // Drop the references so destroyed objects are not kept alive by the buffer.
         Array.Clear(_events, 0, _eventCount);
@@ -71,20 +76,28 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
         if ((mask & ContactData.MaskContact3) != 0) Add(ref e, data.Contact3, p1, p2);
     }
 
-    private static void Add(ref ContactEvent e, in ContactData.Contact contact, Vector3 position1, Vector3 position2)
+    private static void Add(ref ContactEvent e, in ContactData.Contact contact, Vector3 position1, Vector3 position2) =>
+        Add(ref e, position1 + contact.RelativePosition1.ToNumerics(), position2 + contact.RelativePosition2.ToNumerics(),
+            contact.Normal.ToNumerics());
+
+    /// <summary>Adds a point from the two surface points and Jitter2's normal (first toward second).</summary>
+    private static void Add(ref ContactEvent e, Vector3 onFirst, Vector3 onSecond, Vector3 normal)
     {
-        var onFirst = position1 + contact.RelativePosition1.ToNumerics();
-        var onSecond = position2 + contact.RelativePosition2.ToNumerics();
-        var normal = contact.Normal.ToNumerics();
         float separation = Vector3.Dot(onSecond - onFirst, normal);
         e.Points[e.Count++] = new ContactPoint((onFirst + onSecond) * 0.5f, -normal, separation);
     }
 
-    private void CollectEnded(long step)
+    /// <summary>Pairs without a contact this step either stay within the offset (a stay) or have ended (an exit).</summary>
+    private void CollectUnseen(long step, float contactOffset)
     {
         foreach (var (key, pair) in _pairs)
         {
             if (pair.Step == step) continue;
+            if (contactOffset > 0f && StaysNear(key, pair, contactOffset))
+            {
+                pair.Step = step;
+                continue;
+            }
             _ended.Add(key);
             ref var e = ref NextEvent();
             e.First = pair.First;
@@ -100,6 +113,31 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
             _pool.Push(pair);
         }
         _ended.Clear();
+    }
+
+    /// <summary>
+    /// Queues a stay with the closest points measured now, when both shapes are still the ones that touched, the
+    /// layers still allow the pair and the gap is within the offset.
+    /// </summary>
+    private bool StaysNear((ulong First, ulong Second) key, TouchingPair pair, float contactOffset)
+    {
+        var first = pair.First;
+        var second = pair.Second;
+        var shapeA = first.Shape;
+        var shapeB = second.Shape;
+        // A rebuilt or removed shape has a new id (or none): that touch is over, a new one reports its own enter.
+        if (shapeA is null || shapeB is null || shapeA.ShapeId != key.First || shapeB.ShapeId != key.Second) return false;
+        if (!LayerPairFilter.Allows(matrix, first, second)) return false;
+        if (!ContactProximity.TryMeasure(shapeA, shapeB, contactOffset, contactFilter, out var onA, out var onB, out var normal)) return false;
+
+        ref var e = ref NextEvent();
+        e.First = first;
+        e.Second = second;
+        e.Kind = ContactKind.Stay;
+        e.RelativeVelocity = PreStepVelocity(first) - PreStepVelocity(second);
+        e.Count = 0;
+        Add(ref e, onA.ToNumerics(), onB.ToNumerics(), normal.ToNumerics());
+        return true;
     }
 
     private void Deliver(ref ContactEvent e)
@@ -141,6 +179,8 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners)
 
     private static Vector3 PreStepVelocity(RigidBody body) =>
         body.Tag is Rigidbody rb ? rb.PreStepVelocity : Vector3.Zero;
+
+    private static Vector3 PreStepVelocity(Collider collider) => collider.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
 
     private ref ContactEvent NextEvent()
     {

@@ -10,9 +10,12 @@ public interface ICollisionHandler
     /// <summary>The pair started touching in this step.</summary>
     void OnCollisionEnter(Collision collision) { }
 
-    /// <summary>The pair touched in the previous step and still touches.</summary>
+    /// <summary>
+    /// The pair touched in the previous step and still touches, or is at most <see cref="PhysicsWorld.ContactOffset"/>
+    /// apart; across such a gap the record holds the closest points, with a positive separation.
+    /// </summary>
     void OnCollisionStay(Collision collision) { }
 
-    /// <summary>The pair touched in the previous step and no longer does; the record has no contact points.</summary>
+    /// <summary>The pair touched in the previous step and is now farther apart than the contact offset; the record has no contact points.</summary>
     void OnCollisionExit(Collision collision) { }
 }

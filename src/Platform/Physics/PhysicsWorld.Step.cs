@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         FinishBodies();
         ProjectJoints();
         StepCount++;
-        _contacts.Dispatch(_bodies, StepCount);
+        _contacts.Dispatch(_bodies, StepCount, _contactOffset);
     }
 
     private void RefreshSubstepLength(float deltaTime)

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Smallest shape extent; Jitter2 is tuned for shapes near unit size and misbehaves far below.</summary>
     public const float MinimumExtent = 0.005f;
 
+    /// <summary>The <see cref="ContactOffset"/> a new world starts with: one centimetre.</summary>
+    public const float DefaultContactOffset = 0.01f;
+
     private readonly World _world = new();
     private readonly List<Rigidbody> _bodies = new(64);
     private readonly List<Collider> _staticColliders = new(64);
@@ -24,6 +27,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     private readonly ContactDispatcher _contacts;
     private readonly PhysicsQueries _queries;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private float _contactOffset = DefaultContactOffset;
     private bool _disposed;
 
     public PhysicsWorld()
@@ -34,7 +38,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world.Gravity = JVector.Zero;
         _world.BroadPhaseFilter = new LayerPairFilter(Matrix);
         _world.NarrowPhaseFilter = new PlaneContactFilter(_world.NarrowPhaseFilter);
-        _contacts = new ContactDispatcher(_shapeOwners);
+        _contacts = new ContactDispatcher(_shapeOwners, Matrix, _world.NarrowPhaseFilter);
         _queries = new PhysicsQueries(_world);
     }
 
@@ -48,6 +52,19 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         get => _gravity;
         set => _gravity = Rigidbody.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "gravity must be finite");
+    }
+
+    /// <summary>
+    /// Gap up to which a pair that touched still counts as touching (stay callbacks, no exit) after Jitter2 has
+    /// dropped its contact, in world units; 0 turns this off. Jitter2 lets go of a resting contact a few
+    /// millimetres apart, which a body held up by forces reaches all the time.
+    /// </summary>
+    public float ContactOffset
+    {
+        get => _contactOffset;
+        set => _contactOffset = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "contact offset must be finite and not negative");
     }
 
     /// <summary>Substeps per step; more give stiffer joints and stacks at a higher cost.</summary>

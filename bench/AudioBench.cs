@@ -33,6 +33,6 @@ public static class AudioBench
         double realTime = 2048.0 / mixer.SampleRate * 1e6 / usPerBuffer;
         Console.Error.WriteLine($"audio: 32 voices, {usPerBuffer:0.0} µs per 2048-frame buffer ({realTime:0}x real time), {bytes / (double)Buffers:0.##} bytes allocated per buffer");
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\": \"audio\", \"voices\": 32, \"us_per_buffer\": {usPerBuffer:0.0}, \"times_real_time\": {realTime:0}, \"bytes_per_buffer\": {bytes / (double)Buffers:0.##}}}");
+            $"{{\"bench\": \"audio\", \"voices\": 32, \"microsecondsPerBuffer\": {usPerBuffer:0.0}, \"timesRealTime\": {realTime:0}, \"bytesPerBuffer\": {bytes / (double)Buffers:0.##}}}");
     }
 }

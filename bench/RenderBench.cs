@@ -38,7 +38,7 @@ public static class RenderBench
             int renderers = Engine.GetModule<WorldRenderer>().RendererCount;
             Console.Error.WriteLine($"render: {renderers} renderers, {calls} draw calls a frame, {msPerFrame * 1000:0.0} µs a frame, {bytesPerFrame:0.##} bytes allocated a frame");
             return string.Create(CultureInfo.InvariantCulture,
-                $"{{\"bench\": \"render\", \"renderers\": {renderers}, \"draw_calls_per_frame\": {calls}, \"us_per_frame\": {msPerFrame * 1000:0.0}, \"bytes_per_frame\": {bytesPerFrame:0.##}}}");
+                $"{{\"bench\": \"render\", \"renderers\": {renderers}, \"drawCallsPerFrame\": {calls}, \"microsecondsPerFrame\": {msPerFrame * 1000:0.0}, \"bytesPerFrame\": {bytesPerFrame:0.##}}}");
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Stickfall.Desktop;
 using Stickfall.Desktop.Scenes;
+using Stickfall.Game.Flow;
 using Stickfall.Platform.Rendering;
 using Camera = Stickfall.Platform.Rendering.Camera;
 using Xunit.Abstractions;
@@ -42,6 +43,39 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         AssertTextRegionHoldsText(image);
         AssertStickFigureDrawn(image);
         AssertSparksAroundTheHit(image);
+    }
+
+    [Fact]
+    public void Without_a_scene_the_game_opens_its_data_folder_and_shows_the_splash_with_a_filling_bar()
+    {
+        var launcher = Launcher();
+        if (launcher is null)
+        {
+            output.WriteLine("SKIPPED: no X display and no xvfb-run, so no window can be opened (apt-get install xvfb xauth)");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("stickfall-splash-");
+        var shot = Path.Combine(folder.FullName, "splash.png");
+        var data = Path.Combine(folder.FullName, "data");
+        var exe = Path.Combine(AppContext.BaseDirectory, "Stickfall.dll");
+
+        // 120 frames at 1/60 s: half of the default four loading seconds.
+        var (code, log) = Run(launcher.Value, exe, "--screenshot", shot, "--frames", "120", "--window", $"{Width}x{Height}", "--data-dir", data);
+        output.WriteLine(log);
+
+        Assert.Equal(0, code);
+        Assert.Contains("SceneManager LoadScene splash", File.ReadAllText(Path.Combine(data, DesktopSession.LogFileName)));
+        var image = ScreenshotImage.Load(shot);
+        Assert.NotNull(image);
+        // Along the bar's middle row, the filled part has the fill colour and ends near half its length.
+        var (fr, fg, fb, _) = SplashScene.BarFillColor.ToBytes();
+        int filled = 0;
+        for (int x = 0; x < image.Width; x++)
+        {
+            var (r, g, b) = image[x, (int)(image.Height * 0.7f)];
+            if (Near(r, g, b, fr, fg, fb, 30)) filled++;
+        }
+        Assert.InRange(filled, 290, 340);   // half of the 632 px inside the bar of a 1280 x 720 window
     }
 
     private static void AssertSparksAroundTheHit(ScreenshotImage image)

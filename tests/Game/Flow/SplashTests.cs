@@ -1,6 +1,10 @@
+using com.Orq.MobileThird;
 using Stickfall.Game.Flow;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
+using Stickfall.Tests.Platform.Storage;
 
 namespace Stickfall.Tests.Game.Flow;
 
@@ -53,7 +57,35 @@ public sealed class SplashTests
     public void A_loading_time_of_zero_lets_gameplay_in_as_soon_as_the_background_load_allows()
     {
         using var splash = new SplashFixture(settings: new GameSettingScriptable { TimeLoading = 0 });
-        splash.Host.Step(Stickfall.Platform.Core.SceneManager.BackgroundLoadFrames);
+        splash.Host.Step(SceneManager.BackgroundLoadFrames);
         Assert.Equal(GameplayScene.Name, splash.ActiveScene);
+    }
+}
+
+public sealed class KitSplashTests
+{
+    [Fact]
+    public void The_kit_splash_lets_the_next_scene_in_after_its_wait()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("next", _ => { });
+        SceneManager.Register("kit", _ => new GameObject("splash").AddComponent<SplashScreenManager>().nameSceneNext = "next");
+        SceneManager.LoadScene("kit");
+        EngineObject.FindFirstObjectByType<SplashScreenManager>()!.timeWait = 0.5f;
+
+        host.RunSeconds(0.45f);
+        Assert.Equal("kit", SceneManager.ActiveScene.Name);
+        host.RunSeconds(0.1f);
+        Assert.Equal("next", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_kit_splash_naming_no_known_scene_logs_it_and_stays()
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+        new GameObject("splash").AddComponent<SplashScreenManager>().nameSceneNext = "nowhere";
+        host.RunSeconds(2f);
+        Assert.Equal(1, log.Count(LogLevel.Error, "'nowhere'"));
     }
 }

@@ -28,8 +28,8 @@ public static class GameplayScene
         camera.FitSize = CameraFitSize;
         camera.BackgroundColor = SkyColor;
 
-        Block("Floor", new Vector3(0f, -1.5f, 0f), new Vector2(19f, 3f), Color.ParseHex("#6B4F3A")).GameObject.Tag = "Ground";
-        Block("Grass", new Vector3(0f, -0.12f, 0f), new Vector2(19f, 0.3f), Color.ParseHex("#5DAE4B"));
+        Block("Floor", new Vector3(0f, -5f, 0f), new Vector2(40f, 10f), Color.ParseHex("#6B4F3A")).GameObject.Tag = "Ground";
+        Block("Grass", new Vector3(0f, -0.12f, 0f), new Vector2(40f, 0.3f), Color.ParseHex("#5DAE4B"));
 
         var title = new GameObject("Title");
         title.Transform.Position = new Vector3(0f, 3.6f, 0f);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stickfall.Desktop.Scenes;
+using Stickfall.Game.Flow;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
@@ -10,7 +11,8 @@ using PlatformColor = Stickfall.Platform.Rendering.Color;
 namespace Stickfall.Desktop;
 
 /// <summary>
-/// The window and its loop: opens a resizable window, installs the raylib backends, runs the engine's frame
+/// The window and its loop: opens the session (data folder, log file, preferences, languages; a folder held by
+/// another running copy ends the run with its message), opens a resizable window, installs the raylib backends, runs the engine's frame
 /// loop once per shown frame, toggles fullscreen on F11, and on close stops cleanly and remembers the
 /// window size. With --screenshot it renders a fixed number of frames at a fixed frame time, saves the last
 /// one and exits.
@@ -20,6 +22,9 @@ internal sealed class DesktopHost
     public const string Title = "Stickfall";
     private const float CaptureFrameTime = 1f / 60f;
 
+    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    public const int DataFolderInUseExitCode = 2;
+
     private readonly DesktopOptions _options;
     private WindowSize _windowedSize;
 
@@ -27,7 +32,11 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        string dataFolder = DataFolderLocator.Resolve(_options.DataDir);
+        using var session = DesktopSession.Open(_options.DataDir);
+        if (session is null) return DataFolderInUseExitCode;
+        string dataFolder = session.DataFolderPath;
+        // Screenshots replay the same frames; a played run draws new tips and drops each time.
+        if (!_options.Capturing) Rng.SeedShared(Random.Shared.Next());
         var remembered = WindowSettings.Load(dataFolder);
         var startSize = _options.Window ?? remembered;
 
@@ -75,6 +84,7 @@ internal sealed class DesktopHost
         Engine.Reset(captureClock ?? (IClock)new SystemClock());
         Engine.GetModule<InputModule>();
         SpriteIconLoader.LoadDirectory(Path.Combine(AppContext.BaseDirectory, "data", "sprites"));
+        GameScenes.RegisterAll();
         TestScenes.RegisterAll();
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 

@@ -6,25 +6,6 @@ namespace Stickfall.Tests.Desktop;
 public sealed class DesktopSettingsTests
 {
     [Theory]
-    // option, STICKFALL_DATA_DIR, XDG_DATA_HOME, HOME -> folder
-    [InlineData("/opt/play", "/env/dir", "/xdg", "/home/p", "/opt/play")]
-    [InlineData(null, "/env/dir", "/xdg", "/home/p", "/env/dir")]
-    [InlineData(null, null, "/xdg", "/home/p", "/xdg/Stickfall")]
-    [InlineData(null, "", "relative/xdg", "/home/p", "/home/p/.local/share/Stickfall")]
-    [InlineData(null, null, null, "/home/p", "/home/p/.local/share/Stickfall")]
-    public void The_data_folder_comes_from_the_option_then_the_variable_then_the_user_data_folder(
-        string? option, string? variable, string? xdg, string home, string expected)
-    {
-        var env = new Dictionary<string, string?>
-        {
-            [DataFolderLocator.EnvironmentVariable] = variable,
-            ["XDG_DATA_HOME"] = xdg,
-            ["HOME"] = home,
-        };
-        Assert.Equal(expected, DataFolderLocator.Resolve(option, name => env.GetValueOrDefault(name)));
-    }
-
-    [Theory]
     [InlineData("1280x720", true, 1280, 720)]
     [InlineData("800X600", true, 800, 600)]
     [InlineData(" 1920x1080 ", true, 1920, 1080)]

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using Stickfall.Desktop;
 using Stickfall.Desktop.Scenes;
+using Stickfall.Game.Flow;
 using Stickfall.Platform.Rendering;
 using Camera = Stickfall.Platform.Rendering.Camera;
 using Xunit.Abstractions;
@@ -19,29 +21,63 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public void The_smoke_scene_renders_a_screenshot_with_a_figure_sparks_and_readable_text()
     {
-        var launcher = Launcher();
-        if (launcher is null)
-        {
-            output.WriteLine("SKIPPED: no X display and no xvfb-run, so no window can be opened (apt-get install xvfb xauth)");
-            return;
-        }
-        var folder = Directory.CreateTempSubdirectory("stickfall-smoke-");
-        var shot = Path.Combine(folder.FullName, "smoke.png");
-        var exe = Path.Combine(AppContext.BaseDirectory, "Stickfall.dll");
-        Assert.True(File.Exists(exe), $"the executable is not beside the tests: {exe}");
-
-        var (code, log) = Run(launcher.Value, exe, "--scene", "smoke", "--screenshot", shot, "--frames", "30",
-            "--window", $"{Width}x{Height}", "--data-dir", Path.Combine(folder.FullName, "data"));
-        output.WriteLine(log);
-
-        Assert.Equal(0, code);
-        var image = ScreenshotImage.Load(shot);
-        Assert.NotNull(image);
+        var capture = Capture("smoke", 30, "--scene", "smoke");
+        if (capture is null) return;
+        var image = capture.Value.Image;
         Assert.Equal((Width, Height), (image.Width, image.Height));
         AssertNotBlankNorUniform(image);
         AssertTextRegionHoldsText(image);
         AssertStickFigureDrawn(image);
         AssertSparksAroundTheHit(image);
+    }
+
+    [Fact]
+    public void Without_a_scene_the_game_opens_its_data_folder_and_shows_the_splash_with_a_filling_bar()
+    {
+        // 120 frames at 1/60 s: half of the default four loading seconds.
+        var capture = Capture("splash", 120);
+        if (capture is null) return;
+        var (image, data) = capture.Value;
+
+        Assert.Contains("SceneManager LoadScene splash", File.ReadAllText(Path.Combine(data, DesktopSession.LogFileName)));
+        // Along the bar's middle row, the filled part has the fill colour and ends near half its length.
+        var (fr, fg, fb, _) = SplashScene.BarFillColor.ToBytes();
+        int filled = 0;
+        for (int x = 0; x < image.Width; x++)
+        {
+            var (r, g, b) = image[x, (int)(image.Height * 0.7f)];
+            if (Near(r, g, b, fr, fg, fb, 30)) filled++;
+        }
+        Assert.InRange(filled, 290, 340);   // half of the 632 px inside the bar of a 1280 x 720 window
+    }
+
+    /// <summary>
+    /// Runs the executable for <paramref name="frames"/> frames with a fresh data folder and returns the
+    /// screenshot and that folder; null (the test is skipped) where no window can be opened.
+    /// </summary>
+    private (ScreenshotImage Image, string DataFolder)? Capture(string name, int frames, params string[] options)
+    {
+        var launcher = Launcher();
+        if (launcher is null)
+        {
+            output.WriteLine("SKIPPED: no X display and no xvfb-run, so no window can be opened (apt-get install xvfb xauth)");
+            return null;
+        }
+        var folder = Directory.CreateTempSubdirectory($"stickfall-{name}-");
+        var shot = Path.Combine(folder.FullName, name + ".png");
+        var data = Path.Combine(folder.FullName, "data");
+        var exe = Path.Combine(AppContext.BaseDirectory, "Stickfall.dll");
+        Assert.True(File.Exists(exe), $"the executable is not beside the tests: {exe}");
+
+        string[] args = [exe, .. options, "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--window", $"{Width}x{Height}", "--data-dir", data];
+        var (code, log) = Run(launcher.Value, args);
+        output.WriteLine(log);
+
+        Assert.Equal(0, code);
+        var image = ScreenshotImage.Load(shot);
+        Assert.NotNull(image);
+        return (image, data);
     }
 
     private static void AssertSparksAroundTheHit(ScreenshotImage image)

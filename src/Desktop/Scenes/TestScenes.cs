@@ -1,12 +1,16 @@
+using Stickfall.Game.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Desktop.Scenes;
 
-/// <summary>The scenes the executable can open with --scene, for smoke tests and for eyes.</summary>
+/// <summary>
+/// The scenes the executable can open with --scene: the game's own and the test scenes for smoke tests and for
+/// eyes. Without --scene the game starts at its first scene, the splash.
+/// </summary>
 internal static class TestScenes
 {
-    public const string Default = SmokeScene.Name;
+    public const string Default = GameScenes.First;
 
     private static readonly (string Name, Action<Scene> Build)[] All =
     {
@@ -16,7 +20,8 @@ internal static class TestScenes
         (Stickfall.Game.Lab.SandboxScene.Name, Stickfall.Game.Lab.SandboxScene.Build),
     };
 
-    public static IEnumerable<string> Names => All.Select(s => s.Name);
+    /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>
+    public static IEnumerable<string> Names => GameScenes.Names.Concat(All.Select(s => s.Name));
 
     public static void RegisterAll()
     {
@@ -27,7 +32,7 @@ internal static class TestScenes
     public static string Resolve(string? requested)
     {
         if (requested is null) return Default;
-        foreach (var (name, _) in All)
+        foreach (var name in Names)
             if (string.Equals(name, requested, StringComparison.OrdinalIgnoreCase)) return name;
         Log.Warning($"TestScenes: no scene named '{requested}' (there are: {string.Join(", ", Names)}); opening '{Default}'");
         return Default;

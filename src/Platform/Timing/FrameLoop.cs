@@ -62,8 +62,9 @@ public sealed class FrameLoop
             _accumulator -= dt;
             steps++;
 
-            Time.InFixedStep = true;
+            // Start belongs to no step: it sees the frame's time, as it does when it runs before Update.
             Lifecycle.RunStarts();
+            Time.InFixedStep = true;
             RunPhase(state.FixedUpdates, UpdatePhase.FixedUpdate);
             foreach (var module in state.Modules) module.FixedStep(dt);
             Time.AdvanceFixed();

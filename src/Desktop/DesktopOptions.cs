@@ -39,13 +39,20 @@ internal sealed record DesktopOptions(
             if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1");
         });
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, LabCommand.Create() };
-        command.SetAction(result => run(new DesktopOptions(
+        // The window options also serve the sandbox command.
+        foreach (var option in new Option[] { dataDir, screenshot, frames, window }) option.Recursive = true;
+        DesktopOptions Read(ParseResult result, string? sceneName) => new(
             result.GetValue(dataDir),
             result.GetValue(screenshot),
             result.GetValue(frames),
             result.GetValue(window),
-            result.GetValue(scene))));
+            sceneName);
+
+        var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
+        sandbox.SetAction(result => run(Read(result, Stickfall.Game.Lab.SandboxScene.Name)));
+
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, LabCommand.Create(), sandbox };
+        command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }
 }

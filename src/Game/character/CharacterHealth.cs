@@ -45,8 +45,6 @@ public sealed class CharacterHealth : Component
     /// <summary>Once per death: (victim, killer or null).</summary>
     public event Action<CharacterInformation, CharacterInformation?> OnStickmanDie = static (_, _) => { };
 
-    public bool IsAlive => info is { isAlive: true };
-
     protected override void Awake()
     {
         info ??= GetComponentInParent<CharacterInformation>();
@@ -122,7 +120,7 @@ public sealed class CharacterHealth : Component
         game is { inGameplay: true }
         && sinceSpawn >= SpawnGrace
         && damage > 0f
-        && IsAlive
+        && info is { isAlive: true }
         && (damage >= OverwhelmingDamage || sinceDamage > HitInterval)
         && CanTakeDamage
         && !EndingGame;

@@ -32,6 +32,15 @@ public sealed class HoldButton : Selectable
         Call(_onRelease);
     }
 
+    /// <summary>A button switched off while held lets go, so nothing stays held behind hidden controls.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!_held) return;
+        _held = false;
+        Call(_onRelease);
+    }
+
     protected override void OnCloned()
     {
         base.OnCloned();

@@ -12,7 +12,7 @@ namespace Stickfall.Game.Content;
 /// Builds the stickman template from its definition: an inactive prototype tree of bodies, joints, hit boxes,
 /// sensors, limb lines and effects, wired to the root's components. Matches and the menu clone it.
 /// </summary>
-public static class StickmanBuilder
+public static partial class StickmanBuilder
 {
     public const string FileName = "stickman.json";
     private const string TopMarker = "Top", BottomMarker = "Bottom";
@@ -92,9 +92,15 @@ public static class StickmanBuilder
         movement.jumpForceMultiplier = def.forces.jumpForceMultiplier;
         movement.jumpTime = def.forces.jumpTime;
 
-        root.AddComponent<CharacterFighting>();
+        var fighting = root.AddComponent<CharacterFighting>();
         info.characterRenderer = BuildLook(def, root, bodies);
         info.particles = BuildEffects(def, root);
+        info.aimHelper = BuildAim(def, Body(def.roles.mainRig));
+
+        var health = root.AddComponent<CharacterHealth>();
+        health.info = info;
+        health.fighting = fighting;
+        health._effectsGO = BuildHurtMark(def, Body(def.roles.head).Transform);
 
         Game.Flow.Game.SetCharacterLayer(root, def.layer);
         return root;
@@ -274,14 +280,14 @@ public static class StickmanBuilder
         ps.StartLifetime = new ValueRange(e.lifetime.X, e.lifetime.Y);
         ps.StartSpeed = new ValueRange(e.speed.X, e.speed.Y);
         ps.StartSize = new ValueRange(e.size.X, e.size.Y);
-        ps.StartColor = ParseColor(e.color, role);
-        ps.ColorOverLifetime = Gradient.Between(ParseColor(e.color, role), ParseColor(e.endColor, role));
+        ps.StartColor = ParseColor(e.color, $"effects.{role}");
+        ps.ColorOverLifetime = Gradient.Between(ParseColor(e.color, $"effects.{role}"), ParseColor(e.endColor, $"effects.{role}"));
         ps.GravityModifier = e.gravity;
         ps.Shape = e.coneAngle > 0f ? ParticleShape.Cone(e.coneAngle, e.radius) : ParticleShape.Sphere(MathF.Max(0.01f, e.radius));
         ps.SortingLayerName = SortingLayers.TopName;
         return ps;
     }
 
-    private static Color ParseColor(string hex, string role) =>
-        Color.TryParseHex(hex, out var c) ? c : throw new JsonContentException(FileName, $"effects.{role}", null, $"'{hex}' is not a #RRGGBBAA colour");
+    private static Color ParseColor(string hex, string field) =>
+        Color.TryParseHex(hex, out var c) ? c : throw new JsonContentException(FileName, field, null, $"'{hex}' is not a #RRGGBBAA colour");
 }

@@ -20,6 +20,15 @@ public sealed class StickmanDefinition
     /// <summary>Collision layer of the template; each match moves every fighter to a layer of its own.</summary>
     public int layer = 9;
     public StickmanSounds sounds = new();
+    public StickmanAim aim = new();
+}
+
+/// <summary>Where the figure aims from (on the main body) and how far ahead a stick aim reaches.</summary>
+public sealed class StickmanAim
+{
+    /// <summary>The aim point in the main body's space: the chest, below the shoulders.</summary>
+    public Vector3 position = new(0f, 0.2f, 0f);
+    public float accuracy = 5f;
 }
 
 /// <summary>The stickman's sound effects by name in the game's sound set.</summary>
@@ -100,6 +109,11 @@ public sealed class StickmanLook
     public float lineWidth = 0.12f;
     public string headSprite = "circle";
     public float headSize = 0.46f;
+    /// <summary>The mark shown over the head once the figure has been hurt: sprite, size, colour and height above the head's centre.</summary>
+    public string hurtSprite = "heart";
+    public float hurtSize = 0.26f;
+    public string hurtColor = "#E23A3AFF";
+    public float hurtHeight = 0.5f;
 }
 
 /// <summary>Force values of standing, balance, stride, facing, walking and jumping.</summary>

@@ -41,13 +41,15 @@ public sealed class CharacterInformation : Component
     public bool isDemo;
     public int kills, headShots, waves;
     public GameObject? crown;
+    /// <summary>The aiming node among the children, found at creation.</summary>
+    public AimHelper? aimHelper;
     public AudioSource? source;
     public AudioClip? gethit, jump, pickup, swing, die;
 
     private readonly List<Collider> _colliders = new();
 
     /// <summary>The health of this stickman (found once at creation); damage and immortality go through it.</summary>
-    public ICharacterHealth? Health { get; internal set; }
+    public CharacterHealth? Health { get; internal set; }
 
     protected override void Awake()
     {
@@ -61,7 +63,8 @@ public sealed class CharacterInformation : Component
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
         characterRenderer ??= GetComponentInChildren<CharacterRenderer>(includeInactive: true);
         particles ??= GetComponentInChildren<CharacterParticles>(includeInactive: true);
-        Health = GetComponentInChildren<ICharacterHealth>(includeInactive: true);
+        Health = GetComponentInChildren<CharacterHealth>(includeInactive: true);
+        aimHelper ??= GetComponentInChildren<AimHelper>(includeInactive: true);
     }
 
     protected override void Start()
@@ -127,7 +130,7 @@ public sealed class CharacterInformation : Component
     public void Heal()
     {
         if (mainRig is not null) particles?.PlayHealthEffect(mainRig.Position);
-        Health?.HealToFull();
+        Health?.HealStickman();
     }
 
     /// <summary>Immune to damage for <paramref name="duration"/> seconds; a second call restarts the full duration.</summary>

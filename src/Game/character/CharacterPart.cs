@@ -24,7 +24,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
     public float gunHp = 1f;
     public float currentGunHp;
     public List<CharacterPart> parts = new();
-    public ICharacterHealth? health;
+    public CharacterHealth? health;
     /// <summary>Hits here are head shots.</summary>
     public bool isHead;
 
@@ -37,7 +37,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
     {
         _owner = GetComponentInParent<CharacterInformation>();
         fighting = GetComponentInParent<CharacterFighting>() ?? _owner?.GetComponentInChildren<CharacterFighting>(includeInactive: true);
-        health = GetComponentInParent<ICharacterHealth>() ?? _owner?.Health;
+        health = GetComponentInParent<CharacterHealth>() ?? _owner?.Health;
         _particles = _owner?.particles;
         rig = GetComponent<Rigidbody>();
         if (rig is not null) rig.MaxAngularVelocity = PartMaxAngularVelocity;

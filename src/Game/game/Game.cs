@@ -24,6 +24,8 @@ public sealed partial class Game : Component
     public static Game? instance;
 
     public GameObject? playerPrefab;
+    /// <summary>The human player's controls; <c>playerController.info</c> is the player's stickman.</summary>
+    public Controller? playerController;
     public GameSession gameSession = new();
     public CharacterInformation?[] players = new CharacterInformation?[PlayerCount];
     public bool AllowComputer = true;

@@ -13,6 +13,8 @@ public sealed class FrameLoop
 
     private double _lastClock = double.NaN;
     private float _accumulator;
+    private IEngineModule[] _modules = [];
+    private List<IEngineModule>? _modulesSource;
 
     /// <summary>Runs one frame whose length is measured on the engine's clock.</summary>
     public void RunFrame()
@@ -30,7 +32,7 @@ public sealed class FrameLoop
         unscaledDelta = Math.Clamp(unscaledDelta, 0f, Time.MaximumDeltaTime);
         Time.BeginFrame(unscaledDelta);
 
-        foreach (var module in state.Modules) module.BeginFrame();
+        foreach (var module in ModulesOf(state)) module.BeginFrame();
 
         RunFixedSteps(state, Time.DeltaTime);
 
@@ -40,14 +42,14 @@ public sealed class FrameLoop
         state.Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         RunPhase(state.LateUpdates, UpdatePhase.LateUpdate);
-        foreach (var module in state.Modules) module.PostLateUpdate();
+        foreach (var module in ModulesOf(state)) module.PostLateUpdate();
 
-        foreach (var module in state.Modules) module.Render();
+        foreach (var module in ModulesOf(state)) module.Render();
 
         state.Routines.ResumeEndOfFrame();
         state.Destroyer.Flush();
         SceneManager.AdvancePendingLoad();
-        foreach (var module in state.Modules) module.EndFrame();
+        foreach (var module in ModulesOf(state)) module.EndFrame();
     }
 
     private void RunFixedSteps(EngineState state, float scaledDelta)
@@ -66,12 +68,27 @@ public sealed class FrameLoop
             Lifecycle.RunStarts();
             Time.InFixedStep = true;
             RunPhase(state.FixedUpdates, UpdatePhase.FixedUpdate);
-            foreach (var module in state.Modules) module.FixedStep(dt);
+            foreach (var module in ModulesOf(state)) module.FixedStep(dt);
             Time.AdvanceFixed();
             state.Routines.ResumeFixedStep();
             Time.InFixedStep = false;
         }
         if (_accumulator < 0f) _accumulator = 0f;
+    }
+
+    /// <summary>
+    /// The modules as a snapshot: one created during a phase (the first sound of a run played from a contact
+    /// callback) joins from the next phase on instead of changing the list being walked.
+    /// </summary>
+    private IEngineModule[] ModulesOf(EngineState state)
+    {
+        var modules = state.Modules;
+        if (!ReferenceEquals(modules, _modulesSource) || modules.Count != _modules.Length)
+        {
+            _modules = modules.ToArray();
+            _modulesSource = modules;
+        }
+        return _modules;
     }
 
     private static void RunPhase(ComponentList list, UpdatePhase phase)

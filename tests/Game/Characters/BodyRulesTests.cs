@@ -96,17 +96,21 @@ public sealed class BodyRulesTests
         Assert.Equal(angle, CharacterPart.FallOutAngle(border));
 
     [Fact]
-    public void Touching_a_deadly_border_kills_through_the_health()
+    public void Touching_a_deadly_border_kills_through_the_health_with_no_killer()
     {
-        var f = new StickmanFixture();
-        var health = f.Info.AddComponent<RecordingHealth>();
-        foreach (var part in f.Info.GetComponentsInChildren<CharacterPart>()) part.health = health;
+        using var m = new MatchFixture();
+        var deaths = new List<CharacterInformation?>();
+        m.Player.Health!.OnStickmanDie += (_, killer) => deaths.Add(killer);
         var border = new GameObject("Top") { Tag = CharacterPart.KillOnTouchTag };
-        border.Transform.Position = f.Info.headTransform!.Position + new Vector3(0f, 0.3f, 0f);
+        border.Transform.Position = m.Player.headTransform!.Position + new Vector3(0f, 0.3f, 0f);
         border.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.3f, 4f);
-        f.Driver.Jump();
-        f.Host.RunSeconds(0.5f);
-        Assert.Contains(health.Hits, h => h.Damage == CharacterPart.BorderDamage && h.Attacker is null && !h.IsHead);
+        var driver = m.Player.AddComponent<Stickfall.Game.Lab.LabDriver>();
+        m.Host.Step();
+        driver.Jump();
+        m.Host.RunSeconds(0.5f);
+        Assert.False(m.Player.isAlive);
+        Assert.True(m.Player.Health.currentHealth <= 0f);
+        Assert.Equal([null], deaths);
     }
 
     [Theory]
@@ -131,8 +135,7 @@ public sealed class BodyRulesTests
     public void Immortality_called_again_restarts_the_full_duration()
     {
         var f = new StickmanFixture();
-        var health = new GameObject("health", f.Info.Transform).AddComponent<RecordingHealth>();
-        f.Info.Health = health;
+        var health = f.Info.Health!;
 
         f.Info.Immortal(5f);
         f.Host.RunSeconds(2f);

@@ -19,14 +19,3 @@ internal sealed class StickmanFixture
 
     public T Get<T>() where T : class => Info.GetComponent<T>() ?? Info.GetComponentInChildren<T>(includeInactive: true)!;
 }
-
-/// <summary>A health stand-in that records what reaches it.</summary>
-internal sealed class RecordingHealth : Stickfall.Platform.Core.Component, ICharacterHealth
-{
-    public bool CanTakeDamage { get; set; } = true;
-    public List<(float Damage, CharacterInformation? Attacker, bool IsHead)> Hits { get; } = new();
-    public int Heals { get; private set; }
-
-    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHead) => Hits.Add((damage, attacker, isHead));
-    public void HealToFull() => Heals++;
-}

@@ -34,7 +34,8 @@ public sealed class Transform : Component
         }
     }
 
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children in sibling order; <c>foreach</c> over it allocates nothing.</summary>
+    public TransformChildren Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 

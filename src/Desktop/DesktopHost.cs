@@ -86,6 +86,7 @@ internal sealed class DesktopHost
         SpriteIconLoader.LoadDirectory(Path.Combine(AppContext.BaseDirectory, "data", "sprites"));
         GameScenes.RegisterAll();
         TestScenes.RegisterAll();
+        if (_options.Match is { } match) MatchRequest.Ask(match);
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();

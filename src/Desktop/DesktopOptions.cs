@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Stickfall.Game.Flow;
 
 namespace Stickfall.Desktop;
 
@@ -8,7 +9,8 @@ internal sealed record DesktopOptions(
     string? Screenshot = null,
     int Frames = DesktopOptions.DefaultCaptureFrames,
     WindowSize? Window = null,
-    string? Scene = null)
+    string? Scene = null,
+    MatchRequest? Match = null)
 {
     public const int DefaultCaptureFrames = 30;
 
@@ -32,6 +34,19 @@ internal sealed record DesktopOptions(
                 return null;
             },
         };
+        var match = new Option<MatchRequest?>("--match")
+        {
+            Description = "Start a match right after the splash: endless, or adventure CHAPTER LEVEL (from 0)",
+            HelpName = "MODE",
+            Arity = new ArgumentArity(1, 3),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = result =>
+            {
+                var request = MatchRequest.Parse(result.Tokens.Select(t => t.Value).ToArray(), out var error);
+                if (request is null) result.AddError(error!);
+                return request;
+            },
+        };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
         frames.Validators.Add(result =>
@@ -46,12 +61,13 @@ internal sealed record DesktopOptions(
             result.GetValue(screenshot),
             result.GetValue(frames),
             result.GetValue(window),
-            sceneName);
+            sceneName,
+            result.GetValue(match));
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Game.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, LabCommand.Create(), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, LabCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }

@@ -50,6 +50,7 @@ internal static class RaylibConversion
                 Key.P => KeyboardKey.P,
                 Key.F => KeyboardKey.F,
                 Key.I => KeyboardKey.I,
+                Key.R => KeyboardKey.R,
                 Key.Left => KeyboardKey.Left,
                 Key.Right => KeyboardKey.Right,
                 Key.Up => KeyboardKey.Up,

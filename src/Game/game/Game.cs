@@ -1,7 +1,9 @@
+using System.Numerics;
 using Stickfall.Game.Characters;
 using Stickfall.Game.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Game.Flow;
 
@@ -26,12 +28,17 @@ public sealed partial class Game : Component
     public GameObject? playerPrefab;
     /// <summary>The human player's controls; <c>playerController.info</c> is the player's stickman.</summary>
     public Controller? playerController;
+    public Map[] mapPrefabs = [];
     public GameSession gameSession = new();
     public CharacterInformation?[] players = new CharacterInformation?[PlayerCount];
+    public Map? playingMap;
     public bool AllowComputer = true;
+    public Routine? endgameCoro, nextGameCoro, spawnWeaponCoro, SpawnExplodingBoxCoro;
     public List<Weapon> weaponCreated = new();
     public List<Weapon> previousSpawn = new();
     public Color[] playerColors = [];
+    /// <summary>The full-screen picture behind the map; it shows the map's background id.</summary>
+    public MapBackground? mapBackground;
     public float reDropTime = 18f;
     /// <summary>True while a match is being played; stickmen take damage only then.</summary>
     public bool inGameplay;
@@ -44,6 +51,8 @@ public sealed partial class Game : Component
     public bool alreadyShowRespawn;
     public float sinceSpawnWeapon;
     public bool allowSpawn;
+    /// <summary>A revived player whose head lies below this point's height is put back into its first pose.</summary>
+    public Vector3 _boundReviveTF = new(0f, -3f, 0f);
     /// <summary>Damage dealt by the player since play started: the adventure score.</summary>
     public float TotalScoreCollectInLevel;
 
@@ -69,11 +78,6 @@ public sealed partial class Game : Component
         players = new CharacterInformation?[PlayerCount];
         weaponCreated = new List<Weapon>();
         previousSpawn = new List<Weapon>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>Puts <paramref name="target"/> and everything below it on <paramref name="layer"/>.</summary>

@@ -35,6 +35,8 @@ public sealed class MatchFixture : IDisposable
         LabArena.Build();
 
         Game = new GameObject("Game").AddComponent<Match>();
+        // The controller enters the menu state when it starts, which clears its slots: let it start first.
+        Host.Step();
         var template = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         Fighters = new CharacterInformation[positions.Length];
         for (int i = 0; i < positions.Length; i++)

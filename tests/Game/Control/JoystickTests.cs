@@ -27,10 +27,11 @@ public sealed class JoystickTests : IDisposable
         Input.Backend = _input;
         Engine.ThrowOnComponentErrors = true;
         _game = new GameObject("Game").AddComponent<Match>();
-        _game.inGameplay = true;
         _controller = ControlLayerBuilder.Build();
         _joystick = _controller.moveJoystick!;
+        // The controller starts in the menu state; the tests play a match.
         _host.Step();
+        _game.inGameplay = true;
     }
 
     public void Dispose()

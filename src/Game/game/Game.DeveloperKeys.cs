@@ -1,0 +1,23 @@
+using Stickfall.Platform.Backends;
+
+namespace Stickfall.Game.Flow;
+
+/// <summary>Keys for developers and testers: H defeats every opponent, R restarts the match.</summary>
+public sealed partial class Game
+{
+    public const float DeveloperKillDamage = 1000f;
+
+    protected override void Update()
+    {
+        if (Input.IsKeyPressed(Key.H)) DefeatOpponents();
+        // Key O gives the player a random weapon once weapons exist.
+        if (Input.IsKeyPressed(Key.R) && players[0] is not null) StartNewGame("", true);
+    }
+
+    /// <summary>Every opponent takes 1000 damage from the player.</summary>
+    public void DefeatOpponents()
+    {
+        for (int i = 1; i < PlayerCount; i++)
+            players[i]?.Health?.TakeDamage(DeveloperKillDamage, players[0], false);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using Stickfall.Game.Characters;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Game.Flow;
+
+/// <summary>Deaths, the revive offer and the end of a match.</summary>
+public sealed partial class Game
+{
+    /// <summary>Real seconds between the player's death and the revive offer.</summary>
+    public const float ReviveOfferDelay = 0.1f;
+
+    public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
+    {
+        Log.Info($"Game OnStickmanDie caller:{caller.Name}, attacker:{attacker?.Name ?? "null"}");
+        var player = players[0];
+        bool callerIsPlayer = ReferenceEquals(caller, player);
+        // A kill by the player counts for its missions here once missions exist.
+
+        if (playingMode == GameplayMode.ENDLESS)
+        {
+            if (callerIsPlayer) Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+            // With the last opponent down and the player alive, the next wave comes here once waves exist.
+            return;
+        }
+
+        if (callerIsPlayer)
+        {
+            inGameplay = false;
+            isWinAdventureMode = false;
+            // "player_die" goes to analytics here once the services kit exists.
+            Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+        }
+        else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive)
+        {
+            inGameplay = false;
+            isWinAdventureMode = true;
+            Log.Info("Game OnStickmanDie win - EndGame");
+            EndGame();
+        }
+    }
+
+    /// <summary>The revive offer: made once per match or wave, and only when a rewarded advertisement is ready.</summary>
+    public void ShowCallRespawn()
+    {
+        Log.Info("Game ShowCallRespawn EndGame");
+        if (!IsRewardedReady() || alreadyShowRespawn)
+        {
+            Log.Info("Game ShowCallRespawn lose not ads - EndGame");
+            EndGame();
+            return;
+        }
+        alreadyShowRespawn = true;
+        foreach (var p in players)
+            if (p.IsAlive()) p.Freeze(true);
+        playerController?.HideController(true);
+        // The revive popup opens here once it exists; until then no advertisement can be ready.
+    }
+
+    /// <summary>Rewarded advertisements come with the services kit; until then none is ever ready.</summary>
+    private static bool IsRewardedReady() => false;
+
+    public void EndGame()
+    {
+        Log.Info("Game EndGame");
+        foreach (var p in players)
+            if (p.IsAlive()) p.DeFreeze();
+        if (playingMode == GameplayMode.ADVENTURE)
+        {
+            timeEndAdventure = Time.GameTime;
+            if (players[0]?.Health is { } health) health.EndingGame = true;
+        }
+        else
+        {
+            timeEndEndless = Time.GameTime;
+        }
+        players[0]?.GetComponent<CharacterStep>()?.StopRunAnimation();
+        if (endgameCoro is not null) StopRoutine(endgameCoro);
+        endgameCoro = StartRoutine(coroEndgame());
+    }
+
+    public IEnumerator coroEndgame()
+    {
+        Log.Info("Game coroEndgame");
+        // The HUD's end text and the result popup follow here once they exist.
+        if (spawnWeaponCoro is not null) StopRoutine(spawnWeaponCoro);
+        if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
+        playerController?.GameObject.SetActive(false);
+        inGameplay = false;
+        yield return null;
+    }
+
+    /// <summary>Freezes game time and hides the player's controls.</summary>
+    public void PauseGame()
+    {
+        Time.TimeScale = 0f;
+        playerController?.HideController(true);
+    }
+
+    public void ResumeGame()
+    {
+        Time.TimeScale = 1f;
+        playerController?.ShowController();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var p in players)
+            if (p.IsAlive() && p.Health is { } health) health.OnStickmanDie -= OnStickmanDie;
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

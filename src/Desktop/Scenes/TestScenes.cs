@@ -14,6 +14,7 @@ internal static class TestScenes
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
         (Stickfall.Game.Lab.SandboxScene.Name, Stickfall.Game.Lab.SandboxScene.Build),
+        (Stickfall.Game.Flow.MapViewerScene.Name, Stickfall.Game.Flow.MapViewerScene.Build),
     };
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);

@@ -102,7 +102,7 @@ public static partial class Backgrounds
         for (float x = -0.02f; x < 1.02f;)
         {
             float width = rng.Range(0.035f, 0.08f);
-            buildings.Add((x, x + width, baseline - rng.Range(minHeight, maxHeight)));
+            buildings.Add((x, MathF.Min(x + width, 1.02f), baseline - rng.Range(minHeight, maxHeight)));
             x += width + rng.Range(0.002f, 0.012f);
         }
         mesh.Layer(body);

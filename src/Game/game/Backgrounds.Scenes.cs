@@ -103,7 +103,7 @@ public static partial class Backgrounds
     {
         var rng = new Rng(67);
         var mesh = new ShapeMesh().Layer(Hex("#8EA9C6"));
-        (float X, float Top, float Half)[] peaks = [(0.1f, 0.36f, 0.16f), (0.34f, 0.28f, 0.2f), (0.6f, 0.4f, 0.15f), (0.84f, 0.3f, 0.2f)];
+        (float X, float Top, float Half)[] peaks = [(0.1f, 0.36f, 0.14f), (0.34f, 0.28f, 0.2f), (0.6f, 0.4f, 0.15f), (0.84f, 0.3f, 0.2f)];
         foreach (var p in peaks) mesh.Polygon(new(p.X, p.Top), new(p.X + p.Half, 0.75f), new(p.X - p.Half, 0.75f));
         mesh.Layer(Hex("#F4F8FF"));
         foreach (var p in peaks)

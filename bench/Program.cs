@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["render"] = RenderBench.Run,
     ["audio"] = AudioBench.Run,
     ["stickman"] = StickmanBench.Run,
+    ["maps"] = MapBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["audio"] = AudioBench.Run,
     ["stickman"] = StickmanBench.Run,
     ["controller"] = ControllerBench.Run,
+    ["maps"] = MapBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

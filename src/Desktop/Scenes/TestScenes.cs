@@ -18,6 +18,7 @@ internal static class TestScenes
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
         (Stickfall.Game.Lab.SandboxScene.Name, Stickfall.Game.Lab.SandboxScene.Build),
+        (Stickfall.Game.Flow.MapViewerScene.Name, Stickfall.Game.Flow.MapViewerScene.Build),
     };
 
     /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>

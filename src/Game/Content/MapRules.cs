@@ -22,6 +22,7 @@ public static class MapRules
 
     public static void Validate(MapDefinition map, string source)
     {
+        MapSprites.Register();
         if (map.id < 0) Fail(source, "$.id", $"must be 0 or more, not {map.id}");
         if (map.backgroundID < 0 || map.backgroundID >= Backgrounds.Count)
             Fail(source, "$.backgroundID", $"{map.backgroundID} names no background (0 to {Backgrounds.Count - 1})");

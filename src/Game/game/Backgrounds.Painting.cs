@@ -102,7 +102,7 @@ public static partial class Backgrounds
         for (float x = -0.02f; x < 1.02f;)
         {
             float width = rng.Range(0.035f, 0.08f);
-            buildings.Add((x, x + width, baseline - rng.Range(minHeight, maxHeight)));
+            buildings.Add((x, MathF.Min(x + width, 1.02f), baseline - rng.Range(minHeight, maxHeight)));
             x += width + rng.Range(0.002f, 0.012f);
         }
         mesh.Layer(body);
@@ -129,10 +129,11 @@ public static partial class Backgrounds
     }
 
     /// <summary>A light with a soft halo: rings of fading colour around a bright disc.</summary>
-    private static IEnumerable<Glow> Halo(Vector2 center, float radius, Color core, Color halo, int rings = 4)
+    private static IEnumerable<Glow> Halo(Vector2 center, float radius, Color core, Color halo, float reach = 1.8f, int rings = 9)
     {
+        // Equal faint rings, widest first: their overlap brightens smoothly toward the light.
         for (int i = rings; i >= 1; i--)
-            yield return new Glow(center, radius * (1f + 0.45f * i), halo.WithAlpha(halo.A * 0.5f / i));
+            yield return new Glow(center, radius * (1f + reach * i / rings), halo.WithAlpha(halo.A * 0.11f));
         yield return new Glow(center, radius, core);
     }
 }

@@ -48,7 +48,7 @@ public static partial class Backgrounds
             .Layer(Hex("#4B1D3A")).Ridge(0.88f, 0.02f, 3.2f, 0.4f, 0.01f, 7f, 0.6f);
         return new Picture("sunset",
             [Stop(0f, "#3A2A6B"), Stop(0.33f, "#C2527B"), Stop(0.58f, "#F5855F"), Stop(0.76f, "#FFC96E")],
-            [.. Halo(new Vector2(0.6f, 0.66f), 0.12f, Hex("#FFE9A6"), Hex("#FFBE6E"), rings: 5)],
+            [.. Halo(new Vector2(0.6f, 0.66f), 0.12f, Hex("#FFE9A6"), Hex("#FFBE6E"), reach: 1.4f)],
             mesh.ToSprite());
     }
 
@@ -95,7 +95,7 @@ public static partial class Backgrounds
             .Skyline(rng, 0.9f, 0.06f, 0.24f, Hex("#1D2742"), Hex("#FFD27A"), 0.3f);
         return new Picture("city",
             [Stop(0f, "#121A36"), Stop(0.42f, "#2D3E6E"), Stop(0.7f, "#C56F6E"), Stop(0.84f, "#F3A65A")],
-            [.. Stars(rng, 30, 0.3f, Hex("#FFFFFF")), .. Halo(new Vector2(0.2f, 0.14f), 0.035f, Hex("#F2EFD9"), Hex("#9FB4E8"), rings: 3)],
+            [.. Stars(rng, 30, 0.3f, Hex("#FFFFFF")), .. Halo(new Vector2(0.2f, 0.14f), 0.035f, Hex("#F2EFD9"), Hex("#9FB4E8"), reach: 1.2f)],
             mesh.ToSprite());
     }
 
@@ -103,7 +103,7 @@ public static partial class Backgrounds
     {
         var rng = new Rng(67);
         var mesh = new ShapeMesh().Layer(Hex("#8EA9C6"));
-        (float X, float Top, float Half)[] peaks = [(0.1f, 0.36f, 0.16f), (0.34f, 0.28f, 0.2f), (0.6f, 0.4f, 0.15f), (0.84f, 0.3f, 0.2f)];
+        (float X, float Top, float Half)[] peaks = [(0.1f, 0.36f, 0.14f), (0.34f, 0.28f, 0.2f), (0.6f, 0.4f, 0.15f), (0.84f, 0.3f, 0.2f)];
         foreach (var p in peaks) mesh.Polygon(new(p.X, p.Top), new(p.X + p.Half, 0.75f), new(p.X - p.Half, 0.75f));
         mesh.Layer(Hex("#F4F8FF"));
         foreach (var p in peaks)

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Stickfall.Game.Characters;
+using Stickfall.Game.Content;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Physics;
+using Stickfall.Platform.Rendering;
+
+namespace Stickfall.Game.Flow;
+
+/// <summary>
+/// A window scene for looking at the maps: one map at a time on its background, framed by its camera, with four
+/// coloured stickmen at its start points. Right/D shows the next map, Left/A the previous one, Enter slides the
+/// map in the way an endless wave does.
+/// </summary>
+public static class MapViewerScene
+{
+    public const string Name = "maps";
+
+    public static readonly Color[] FighterColors =
+        [Color.ParseHex("#2D6CDF"), Color.ParseHex("#E0403A"), Color.ParseHex("#3FB950"), Color.ParseHex("#F2B705")];
+
+    public static void Build(Scene scene)
+    {
+        var world = PhysicsWorld.Current;
+        for (int layer = 9; layer <= 12; layer++) world.Matrix.IgnoreLayerCollision(layer, layer);
+
+        var cameraObject = new GameObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var background = new GameObject("Background").AddComponent<MapBackground>();
+        var label = new GameObject("MapLabel").AddComponent<WorldText>();
+        label.Size = 0.6f;
+
+        var viewer = new GameObject("MapViewer").AddComponent<MapViewer>();
+        viewer.maps = MapBuilder.LoadAll();
+        viewer.fighterTemplate = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
+        viewer.mapCamera = camera;
+        viewer.background = background;
+        viewer.label = label;
+    }
+}

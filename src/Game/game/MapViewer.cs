@@ -67,7 +67,7 @@ public sealed class MapViewer : Component
         for (int f = 0; f < _fighters.Length; f++)
         {
             var fighter = _fighters[f] = Instantiate(fighterTemplate, map.spawnPosition[f], Quaternion.Identity);
-            StickmanBuilder.SetLayer(fighter, 9 + f);
+            Game.SetCharacterLayer(fighter, 9 + f);
             fighter.GetComponent<CharacterInformation>()?.SetColor(MapViewerScene.FighterColors[f]);
         }
     }

@@ -1,10 +1,9 @@
-using com.Orq.MobileThird;
+using System.Numerics;
 using Stickfall.Game.Characters;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using System.Numerics;
 
 namespace Stickfall.Game.Flow;
 

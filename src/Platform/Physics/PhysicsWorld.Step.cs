@@ -17,10 +17,13 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         RefreshSubstepLength(deltaTime);
-        BuildPendingJoints();
         RefreshFilters();
         SyncStaticColliders();
-        PrepareBodies(deltaTime);
+        SyncMovedBodies();
+        // Only now that every body stands where its transform says: Jitter2 stores a joint's anchors relative to
+        // the bodies, so a joint built against poses that a teleport is about to replace would hinge far away.
+        BuildPendingJoints();
+        ApplyForces(deltaTime);
         _world.Step(deltaTime, multiThread: false);
         FinishBodies();
         ProjectJoints();
@@ -79,24 +82,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void PrepareBodies(float deltaTime)
+    /// <summary>Game code moved an object (a teleport, a tween, a parent that moved): its body follows.</summary>
+    private void SyncMovedBodies()
     {
         if (_bodiesOrderDirty) SortBodiesByDepth();
         foreach (var rb in _bodies)
         {
-            var body = rb.Body!;
             var t = rb.Transform;
-            if (t.Version != rb.SyncedVersion)
-            {
-                // Game code moved the object (a teleport, a tween, a parent that moved): the body follows.
-                body.Position = t.Position.ToJitter();
-                body.Orientation = t.Rotation.ToJitter();
-                rb.SyncedVersion = t.Version;
-                int depth = DepthOf(t);
-                if (depth != rb.Depth) { rb.Depth = depth; _bodiesOrderDirty = true; }
-            }
+            if (t.Version == rb.SyncedVersion) continue;
+            var body = rb.Body!;
+            body.Position = t.Position.ToJitter();
+            body.Orientation = t.Rotation.ToJitter();
+            rb.SyncedVersion = t.Version;
+            int depth = DepthOf(t);
+            if (depth != rb.Depth) { rb.Depth = depth; _bodiesOrderDirty = true; }
+        }
+    }
+
+    private void ApplyForces(float deltaTime)
+    {
+        foreach (var rb in _bodies)
+        {
             if (rb.DampingStepLength != deltaTime) rb.RefreshDamping(deltaTime);
-            rb.PreStepVelocity = body.Velocity.ToNumerics();
+            rb.PreStepVelocity = rb.Body!.Velocity.ToNumerics();
             rb.ApplyPending(deltaTime, _world.SubstepCount, _gravity);
         }
     }

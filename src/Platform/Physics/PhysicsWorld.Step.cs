@@ -10,13 +10,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Arbiter> _arbiterScratch = new(16);
     private bool _bodiesOrderDirty;
     private int _matrixVersionSeen;
-    private float _substepLength = float.NaN;
+    private StepTiming _timing;
 
     /// <summary>Advances the simulation by <paramref name="deltaTime"/> seconds; the frame loop calls it once per fixed step.</summary>
     public void Step(float deltaTime)
     {
         if (_disposed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        RefreshSubstepLength(deltaTime);
+        RefreshTiming(deltaTime);
         RefreshFilters();
         SyncStaticColliders();
         SyncMovedBodies();
@@ -31,12 +31,12 @@ public sealed partial class PhysicsWorld
         _contacts.Dispatch(_bodies, StepCount, _contactOffset);
     }
 
-    private void RefreshSubstepLength(float deltaTime)
+    private void RefreshTiming(float deltaTime)
     {
-        float substep = deltaTime / _world.SubstepCount;
-        if (substep == _substepLength) return;
-        _substepLength = substep;
-        foreach (var joint in _joints) joint.OnSubstepLengthChanged(substep);
+        var timing = new StepTiming(deltaTime, deltaTime / _world.SubstepCount);
+        if (timing == _timing) return;
+        _timing = timing;
+        foreach (var joint in _joints) joint.OnTimingChanged(timing);
     }
 
     /// <summary>

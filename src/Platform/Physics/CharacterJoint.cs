@@ -23,7 +23,7 @@ public sealed class CharacterJoint : Joint
     private SoftJointLimit _swing2Limit = new(40f);
     private SoftJointLimitSpring _twistLimitSpring;
     private TwistAngle? _twist;
-    private float _substepLength = 1f / 240f;
+    private StepTiming _timing = StepTiming.Usual;
 
     public Vector3 SwingAxis
     {
@@ -71,7 +71,7 @@ public sealed class CharacterJoint : Joint
 
     internal override void Build(Jitter2.World world, RigidBody body1, RigidBody body2, in JointFrame frame)
     {
-        _substepLength = frame.SubstepLength;
+        _timing = frame.Timing;
         var axis = frame.Axis.ToJitter();
         Add<BallSocket>(world, body1, body2).Initialize(frame.Anchor.ToJitter());
 
@@ -92,9 +92,9 @@ public sealed class CharacterJoint : Joint
             AngularLimit.FromDegree(0f, Math.Clamp(swing1, 0.5f, FreeSwing)));
     }
 
-    internal override void OnSubstepLengthChanged(float substepLength)
+    internal override void OnTimingChanged(StepTiming timing)
     {
-        _substepLength = substepLength;
+        _timing = timing;
         ApplyTwistSpring();
     }
 
@@ -103,7 +103,7 @@ public sealed class CharacterJoint : Joint
     private void ApplyTwistSpring()
     {
         if (_twist is null || !_twist.IsValid) return;
-        var (softness, bias) = JointSpring.ForAngularLimit(_twistLimitSpring, _substepLength);
+        var (softness, bias) = JointSpring.ForAngularLimit(_twistLimitSpring, _timing);
         _twist.Softness = softness;
         _twist.Bias = bias;
     }

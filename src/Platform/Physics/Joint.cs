@@ -66,8 +66,8 @@ public abstract class Joint : Component
     /// <summary>Creates the Jitter2 constraints between <paramref name="body1"/> (connected or world) and <paramref name="body2"/> (this object's body).</summary>
     internal abstract void Build(Jitter2.World world, RigidBody body1, RigidBody body2, in JointFrame frame);
 
-    /// <summary>The substep length changed; springs that depend on it are recomputed.</summary>
-    internal virtual void OnSubstepLengthChanged(float substepLength) { }
+    /// <summary>The step or substep length changed; springs that depend on them are recomputed.</summary>
+    internal virtual void OnTimingChanged(StepTiming timing) { }
 
     /// <summary>After each step, a joint may pull its bodies back together (projection).</summary>
     internal virtual void AfterStep() { }
@@ -98,4 +98,4 @@ public abstract class Joint : Component
 }
 
 /// <summary>Where a joint sits in the world at the moment it is built.</summary>
-internal readonly record struct JointFrame(Vector3 Anchor, Vector3 Axis, Vector3 SecondaryAxis, float SubstepLength);
+internal readonly record struct JointFrame(Vector3 Anchor, Vector3 Axis, Vector3 SecondaryAxis, StepTiming Timing);

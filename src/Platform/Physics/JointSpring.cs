@@ -3,18 +3,18 @@ using Jitter2.Dynamics.Constraints;
 namespace Stickfall.Platform.Physics;
 
 /// <summary>
-/// Turns a spring and damper into the softness and bias of a Jitter2 angular limit. A soft constraint with
-/// compliance 1 / (h (h k + c)) and error correction h k / (h k + c) per substep of length h behaves as an implicit
-/// spring k with damper c. Jitter2 measures twist as sin(angle / 2), half the angle for small turns, which scales
-/// stiffness and damping by 4 on its side.
+/// Turns a spring k and damper c into the softness and bias of a Jitter2 angular limit. Jitter2 measures the
+/// limit's error as the angle itself, scales softness by the inverse substep length h and bias by the inverse step
+/// length T, so each substep the limit pushes with torque (Jv + bias x error / T) / softness. Softness 1 / (c + h k)
+/// with bias k T / (c + h k) make that k x error plus (c + h k) x speed: the spring integrated implicitly, which stays
+/// stable however stiff it is.
 /// </summary>
 internal static class JointSpring
 {
-    public static (float Softness, float Bias) ForAngularLimit(SoftJointLimitSpring spring, float substepLength)
+    public static (float Softness, float Bias) ForAngularLimit(SoftJointLimitSpring spring, StepTiming timing)
     {
         if (!(spring.Spring > 0f)) return (Constraint.DefaultAngularLimitSoftness, Constraint.DefaultAngularLimitBias);
-        float hk = substepLength * spring.Spring;
-        float denominator = hk + MathF.Max(0f, spring.Damper);
-        return (1f / (4f * denominator), hk / denominator);
+        float damping = MathF.Max(0f, spring.Damper) + timing.Substep * spring.Spring;
+        return (1f / damping, spring.Spring * timing.Step / damping);
     }
 }

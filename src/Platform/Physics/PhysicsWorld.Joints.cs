@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         var axis = SafeNormalize(t.TransformDirection(joint.Axis), Vector3.UnitX);
         var secondary = joint is CharacterJoint cj ? cj.SwingAxis : joint is ConfigurableJoint cf ? cf.SecondaryAxis : Vector3.UnitY;
         secondary = Orthogonalize(t.TransformDirection(secondary), axis);
-        var frame = new JointFrame(t.TransformPoint(joint.Anchor), axis, secondary, _substepLength);
+        var frame = new JointFrame(t.TransformPoint(joint.Anchor), axis, secondary, _timing);
 
         var body1 = connected?.Body ?? _world.NullBody;
         joint.Build(_world, body1, owner.Body, frame);

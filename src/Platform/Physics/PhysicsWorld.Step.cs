@@ -10,17 +10,20 @@ public sealed partial class PhysicsWorld
     private readonly List<Arbiter> _arbiterScratch = new(16);
     private bool _bodiesOrderDirty;
     private int _matrixVersionSeen;
-    private float _substepLength = float.NaN;
+    private StepTiming _timing;
 
     /// <summary>Advances the simulation by <paramref name="deltaTime"/> seconds; the frame loop calls it once per fixed step.</summary>
     public void Step(float deltaTime)
     {
         if (_disposed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        RefreshSubstepLength(deltaTime);
-        BuildPendingJoints();
+        RefreshTiming(deltaTime);
         RefreshFilters();
         SyncStaticColliders();
-        PrepareBodies(deltaTime);
+        SyncMovedBodies();
+        // Only now that every body stands where its transform says: Jitter2 stores a joint's anchors relative to
+        // the bodies, so a joint built against poses that a teleport is about to replace would hinge far away.
+        BuildPendingJoints();
+        ApplyForces(deltaTime);
         _world.Step(deltaTime, multiThread: false);
         FinishBodies();
         ProjectJoints();
@@ -28,12 +31,12 @@ public sealed partial class PhysicsWorld
         _contacts.Dispatch(_bodies, StepCount, _contactOffset);
     }
 
-    private void RefreshSubstepLength(float deltaTime)
+    private void RefreshTiming(float deltaTime)
     {
-        float substep = deltaTime / _world.SubstepCount;
-        if (substep == _substepLength) return;
-        _substepLength = substep;
-        foreach (var joint in _joints) joint.OnSubstepLengthChanged(substep);
+        var timing = new StepTiming(deltaTime, deltaTime / _world.SubstepCount);
+        if (timing == _timing) return;
+        _timing = timing;
+        foreach (var joint in _joints) joint.OnTimingChanged(timing);
     }
 
     /// <summary>
@@ -79,24 +82,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void PrepareBodies(float deltaTime)
+    /// <summary>Game code moved an object (a teleport, a tween, a parent that moved): its body follows.</summary>
+    private void SyncMovedBodies()
     {
         if (_bodiesOrderDirty) SortBodiesByDepth();
         foreach (var rb in _bodies)
         {
-            var body = rb.Body!;
             var t = rb.Transform;
-            if (t.Version != rb.SyncedVersion)
-            {
-                // Game code moved the object (a teleport, a tween, a parent that moved): the body follows.
-                body.Position = t.Position.ToJitter();
-                body.Orientation = t.Rotation.ToJitter();
-                rb.SyncedVersion = t.Version;
-                int depth = DepthOf(t);
-                if (depth != rb.Depth) { rb.Depth = depth; _bodiesOrderDirty = true; }
-            }
+            if (t.Version == rb.SyncedVersion) continue;
+            var body = rb.Body!;
+            body.Position = t.Position.ToJitter();
+            body.Orientation = t.Rotation.ToJitter();
+            rb.SyncedVersion = t.Version;
+            int depth = DepthOf(t);
+            if (depth != rb.Depth) { rb.Depth = depth; _bodiesOrderDirty = true; }
+        }
+    }
+
+    private void ApplyForces(float deltaTime)
+    {
+        foreach (var rb in _bodies)
+        {
             if (rb.DampingStepLength != deltaTime) rb.RefreshDamping(deltaTime);
-            rb.PreStepVelocity = body.Velocity.ToNumerics();
+            rb.PreStepVelocity = rb.Body!.Velocity.ToNumerics();
             rb.ApplyPending(deltaTime, _world.SubstepCount, _gravity);
         }
     }

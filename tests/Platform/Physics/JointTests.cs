@@ -105,15 +105,20 @@ public class JointTests
         Assert.True(weapon.Position.Y < 2.2f, $"weapon at {weapon.Position} should fall once the joint is gone");
     }
 
-    [Fact]
-    public void TwistLimitHoldsHardAndSagsByTorqueOverSpringWhenSoft()
+    // A 1 kg arm of length 0.6 hanging sideways from a hinge about x at its end, limited to [-5, 5] degrees of
+    // twist from horizontal. Gravity's torque about the hinge is m g L/2 = 2.943 N m. Hard, the arm stays within
+    // the limit; with spring 100 it settles past the limit by about 2.943 / 100 rad = 1.7 degrees, whatever the
+    // substep count.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(2)]
+    public void TwistLimitHoldsHardAndSagsByTorqueOverSpringWhenSoft(int substeps)
     {
-        // A 1 kg arm of length 0.6 hanging sideways from a hinge about x at its end, limited to [-5, 5] degrees
-        // of twist from horizontal. Gravity's torque about the hinge is m g L/2 = 2.943 N m. Hard, the arm stays
-        // within the limit; with spring 100 it settles past the limit by about 2.943 / 100 rad = 1.7 degrees.
         float Sag(SoftJointLimitSpring spring)
         {
             var host = NewHost();
+            World.Substeps = substeps;
             var arm = new GameObject("arm");
             arm.Transform.Position = new Vector3(0f, 2f, 0.3f);
             var box = arm.AddComponent<BoxCollider>();

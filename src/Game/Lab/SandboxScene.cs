@@ -19,8 +19,7 @@ public static class SandboxScene
 
     public static void Build(Scene scene)
     {
-        var world = PhysicsWorld.Current;
-        for (int layer = 9; layer <= 12; layer++) world.Matrix.IgnoreLayerCollision(layer, layer);
+        Flow.Game.KeepFightersFromHittingThemselves(PhysicsWorld.Current);
 
         var cameraObject = new GameObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 3f, -1f);

@@ -41,7 +41,7 @@ public static class StickmanLab
         Rng.SeedShared(seed);
         var world = PhysicsWorld.Current;
         world.Deterministic = true;
-        for (int layer = 9; layer <= 12; layer++) world.Matrix.IgnoreLayerCollision(layer, layer);
+        Flow.Game.KeepFightersFromHittingThemselves(world);
         LabArena.Build();
         var template = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         var fighter = EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);

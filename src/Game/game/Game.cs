@@ -80,6 +80,13 @@ public sealed partial class Game : Component
         previousSpawn = new List<Weapon>();
     }
 
+    /// <summary>Each fighter's limbs overlap in the side view, so a fighter's layer never collides with itself.</summary>
+    public static void KeepFightersFromHittingThemselves(Stickfall.Platform.Physics.PhysicsWorld world)
+    {
+        for (int layer = FirstFighterLayer; layer < FirstFighterLayer + PlayerCount; layer++)
+            world.Matrix.IgnoreLayerCollision(layer, layer);
+    }
+
     /// <summary>Puts <paramref name="target"/> and everything below it on <paramref name="layer"/>.</summary>
     public static void SetCharacterLayer(GameObject target, int layer)
     {

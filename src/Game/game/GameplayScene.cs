@@ -33,9 +33,7 @@ public static class GameplayScene
         // A copy made when this scene loads again destroys itself; the first one lives on.
         new GameObject("DontDestroyManager").AddComponent<DontDestroyManager>();
 
-        var world = PhysicsWorld.Current;
-        for (int a = Game.FirstFighterLayer; a < Game.FirstFighterLayer + Game.PlayerCount; a++)
-            world.Matrix.IgnoreLayerCollision(a, a);
+        Game.KeepFightersFromHittingThemselves(PhysicsWorld.Current);
 
         var cameraObject = new GameObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;

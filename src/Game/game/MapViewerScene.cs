@@ -17,13 +17,12 @@ public static class MapViewerScene
 {
     public const string Name = "maps";
 
-    public static readonly Color[] FighterColors =
-        [Color.ParseHex("#2D6CDF"), Color.ParseHex("#E0403A"), Color.ParseHex("#3FB950"), Color.ParseHex("#F2B705")];
+    /// <summary>The fighters wear the match's slot colours.</summary>
+    public static Color[] FighterColors => GameplayScene.PlayerColors;
 
     public static void Build(Scene scene)
     {
-        var world = PhysicsWorld.Current;
-        for (int layer = 9; layer <= 12; layer++) world.Matrix.IgnoreLayerCollision(layer, layer);
+        Game.KeepFightersFromHittingThemselves(PhysicsWorld.Current);
 
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();

@@ -22,6 +22,36 @@ public static partial class StickmanBuilder
         return aim;
     }
 
+    /// <summary>The fighting limbs, the punch values and a punching part on both fists and the left knee.</summary>
+    private static void WireFighting(StickmanDefinition def, CharacterFighting fighting, CharacterInformation info, Func<string, Rigidbody> body)
+    {
+        fighting.info = info;
+        fighting.aimHelper = info.aimHelper;
+        fighting.leftHand = body(def.roles.leftHand);
+        fighting.rightHand = body(def.roles.rightHand);
+        fighting.leftKnee = body(def.roles.leftKnee);
+        fighting.rightKnee = body(def.roles.rightKnee);
+        fighting.rightElbow = body(def.roles.rightElbow);
+        fighting.torso = body(def.roles.mainRig);
+        fighting.rightArm = body(def.roles.rightArm);
+        fighting.holdPosition = fighting.rightHand.Transform;
+        fighting.punchForce = def.forces.punchForce;
+        fighting.punchTime = def.forces.punchTime;
+        fighting.punchCurve = BuildCurve(def.forces.punchCurve);
+        fighting.leftHandPunch = AddPunch(fighting.leftHand, fighting, info);
+        fighting.rightHandPunch = AddPunch(fighting.rightHand, fighting, info);
+        fighting.leftKneePunch = AddPunch(fighting.leftKnee, fighting, info);
+    }
+
+    private static CharacterPunch AddPunch(Rigidbody limb, CharacterFighting fighting, CharacterInformation info)
+    {
+        var punch = limb.GameObject.AddComponent<CharacterPunch>();
+        punch.fighting = fighting;
+        punch.info = info;
+        punch.aimHelper = info.aimHelper;
+        return punch;
+    }
+
     /// <summary>The health's effect object: a small mark over the head, hidden until the first hit.</summary>
     private static GameObject BuildHurtMark(StickmanDefinition def, Transform head)
     {

@@ -96,6 +96,7 @@ public static partial class StickmanBuilder
         info.characterRenderer = BuildLook(def, root, bodies);
         info.particles = BuildEffects(def, root);
         info.aimHelper = BuildAim(def, Body(def.roles.mainRig));
+        WireFighting(def, fighting, info, Body);
 
         var health = root.AddComponent<CharacterHealth>();
         health.info = info;

@@ -93,6 +93,7 @@ public sealed class StickmanRoles
     public string hip = "Hip";
     public string leftLeg = "LeftLeg", rightLeg = "RightLeg";
     public string leftKnee = "LeftKnee", rightKnee = "RightKnee";
+    public string leftArm = "LeftArm", rightArm = "RightArm";
     public string leftElbow = "LeftElbow", rightElbow = "RightElbow";
     public string leftHand = "LeftHand", rightHand = "RightHand";
     /// <summary>Joint (by its body) bending at each knee, for the stride's knee springs.</summary>
@@ -119,6 +120,11 @@ public sealed class StickmanLook
 /// <summary>Force values of standing, balance, stride, facing, walking and jumping.</summary>
 public sealed class StickmanForces
 {
+    /// <summary>Strength of a punch, its length in seconds, and its strength over the punch's progress 0..1.</summary>
+    public float punchForce;
+    public float punchTime = 0.3f;
+    public List<Vector2> punchCurve = new();
+
     /// <summary>Lift strength by head height over the ground: (height, strength) pairs.</summary>
     public List<Vector2> standCurve = new();
     public float standForceMultiplier = 1f;

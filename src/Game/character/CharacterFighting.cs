@@ -1,27 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using Stickfall.Game.Weapons;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Game.Characters;
 
 /// <summary>
-/// Fighting with fists and weapons. For now it carries the punch timer that movement reads and the weapon-change
-/// notice the player's attack button follows; punching, weapon holding and aiming come with the fighting system.
+/// A stickman's two ways to attack: with an empty hand it punches (alternating fists on the ground, a knee in the
+/// air); with a weapon it shoots. Holding and aiming a weapon join this class with the weapons.
 /// </summary>
 public sealed class CharacterFighting : Component
 {
-    /// <summary>Seconds since the last punch began; movement waits a quarter second after a punch.</summary>
+    /// <summary>At most two punches a second.</summary>
+    public const float PunchInterval = 0.5f;
+    /// <summary>In the air this long (or this soon after a jump) the punch is a knee strike.</summary>
+    public const float AirborneForKnee = 0.3f, JumpedForKnee = 0.4f;
+    public const float FistMultiplier = 1.5f, KneeMultiplier = 3f;
+    public const float TorsoShare = 0.03f;
+    /// <summary>Each physics step of a punch keeps this share of the fist's speed, so it strikes and stops.</summary>
+    public const float PunchVelocityKeep = 0.9f;
+
+    public AimHelper? aimHelper;
+    public Weapon? weapon;
+    public Joint? holdWeaponJoint;
+    public float rotationHoldForce = 500f;
+    public float positionHoldForce = 100f;
+    public Rigidbody? leftHand, rightHand, leftKnee, rightKnee, rightElbow, torso, rightArm;
+    public CharacterPunch? leftHandPunch, rightHandPunch, leftKneePunch;
+    public Transform? holdPosition;
+    public CharacterInformation? info;
+    /// <summary>Seconds since the last punch began (also reset when a punch meets a wall).</summary>
     public float sincePunch = 10f;
+    public float punchCD;
+    public float counter;
+    public bool stopHit;
+    public bool isSwinging;
+    public float punchForce;
+    public float punchTime = 0.3f;
+    public Curve punchCurve = new();
+    public bool hitLeft;
+    public CharacterRotation? rotation;
 
     /// <summary>Raised with true after a weapon is picked up and false after it is dropped.</summary>
     public event Action<bool> OnWeaponChange = static _ => { };
 
-    protected override void Update() => sincePunch += Time.DeltaTime;
+    public bool hasWeapon => weapon.IsAlive();
 
-    /// <summary>One attack attempt; true when an attack really happened.</summary>
+    protected override void Awake()
+    {
+        info ??= GetComponentInParent<CharacterInformation>();
+        rotation = GetComponent<CharacterRotation>();
+        leftHandPunch ??= leftHand?.GetComponent<CharacterPunch>();
+        rightHandPunch ??= rightHand?.GetComponent<CharacterPunch>();
+        leftKneePunch ??= leftKnee?.GetComponent<CharacterPunch>();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        counter += dt;
+        sincePunch += dt;
+        punchCD += dt;
+    }
+
+    /// <summary>One attack attempt: a shot when armed, else a punch. True when an attack really happened.</summary>
     public bool Attack()
     {
-        // Shooting (armed) or punching, with the camera shake, arrive with the fighting system:
-        // if (hasWeapon ? DoShoot() : DoPunch()) CameraShakeController.AddShake(-Vector3.Normalize(aimTarget - aimPosition));
-        return false;
+        bool attacked = hasWeapon ? DoShoot() : DoPunch();
+        // The camera shake along -(aim target - aim position) joins here with the camera body.
+        return attacked;
+    }
+
+    /// <summary>Shooting arrives with the weapons; an armed attack does nothing until then.</summary>
+    public bool DoShoot() => false;
+
+    /// <summary>Starts a punch when allowed: a knee strike in the air, else the next fist in turn.</summary>
+    public bool DoPunch()
+    {
+        if (sincePunch < PunchInterval || info is null) return false;
+        bool airborne = info.sinceGrounded > AirborneForKnee || info.sinceJumped < JumpedForKnee;
+        if (airborne)
+        {
+            if (leftKnee is not null) StartRoutine(DoPunch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch));
+        }
+        else
+        {
+            var fist = hitLeft ? leftHand : rightHand;
+            var part = hitLeft ? leftHandPunch : rightHandPunch;
+            if (fist is not null) StartRoutine(DoPunch(fist, FistMultiplier, punchTime, punchCurve, part));
+            hitLeft = !hitLeft;
+        }
+        return true;
+    }
+
+    /// <summary>The punch: the limb is driven along the aim by the curve for <paramref name="timeToPunch"/> seconds, or until it meets something solid.</summary>
+    public IEnumerator DoPunch(Rigidbody rig, float multiplier, float timeToPunch, Curve curve, CharacterPunch? punchPart)
+    {
+        sincePunch = 0f;
+        float t = 0f;
+        if (punchPart is not null) punchPart.isSetPunch = true;
+        if (aimHelper?.aimTarget is { } target) info?.particles?.PlayPunchEffect(rig.Position, target.Position);
+        info?.PlaySwing();
+
+        bool swingStarted = false;
+        while (t < 1f && info is { isAlive: true } && !stopHit)
+        {
+            yield return Wait.FixedStep;
+            if (!rig.IsAlive()) break;
+            if (!swingStarted && curve.Evaluate(t) > 0f)
+            {
+                swingStarted = true;
+                isSwinging = true;
+            }
+            float step = Time.FixedDeltaTime;
+            t += step / timeToPunch;
+            var aim = aimHelper?.Value ?? Vector3.Zero;
+            var d = aim.LengthSquared() > 0f ? Vector3.Normalize(aim) : Vector3.Zero;
+            float c = curve.Evaluate(t);
+            rig.AddForce(d * (step * multiplier * punchForce * c), ForceMode.Acceleration);
+            torso?.AddForce(d * (step * multiplier * punchForce * TorsoShare * c), ForceMode.Acceleration);
+            rig.Velocity *= PunchVelocityKeep;
+        }
+
+        stopHit = false;
+        isSwinging = false;
+        if (punchPart is not null) punchPart.isSetPunch = false;
     }
 }

@@ -55,6 +55,8 @@ public sealed class GameJoystick : Component, IPointerDownHandler, IDragHandler,
         // Touches pass the knob and ring to reach the area.
         if (joyButton is not null) joyButton.RaycastTarget = false;
         if (joyBase is not null) joyBase.RaycastTarget = false;
+        // The images may have been wired after this component was first enabled: show them idle now.
+        ResetLook();
     }
 
     protected override void OnEnable() => ResetLook();

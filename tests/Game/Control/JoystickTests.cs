@@ -43,6 +43,13 @@ public sealed class JoystickTests : IDisposable
     private Vector2 Ring => _joystick.joyBase!.RectTransform.AnchoredPosition;
     private Vector2 Knob => _joystick.joyButton!.RectTransform.AnchoredPosition;
 
+    [Fact]
+    public void A_freshly_built_joystick_shows_idle()
+    {
+        Assert.Equal(GameJoystick.AlphaHide, _joystick.joyBase!.Color.ToBytes().A);
+        Assert.Equal(GameJoystick.AlphaHide, _joystick.joyButton!.Color.ToBytes().A);
+    }
+
     private void Press(Vector2 at)
     {
         _input.PressPointer(at);

@@ -45,7 +45,7 @@ public sealed partial class Game
     public void ShowCallRespawn()
     {
         Log.Info("Game ShowCallRespawn EndGame");
-        if (!IsRewardedReady() || alreadyShowRespawn)
+        if (!RewardedAdReady() || alreadyShowRespawn)
         {
             Log.Info("Game ShowCallRespawn lose not ads - EndGame");
             EndGame();
@@ -55,11 +55,46 @@ public sealed partial class Game
         foreach (var p in players)
             if (p.IsAlive()) p.Freeze(true);
         playerController?.HideController(true);
-        // The revive popup opens here once it exists; until then no advertisement can be ready.
+        // The revive popup opens here with OnReviveDeclined and OnReviveAccepted once it exists.
     }
 
-    /// <summary>Rewarded advertisements come with the services kit; until then none is ever ready.</summary>
-    private static bool IsRewardedReady() => false;
+    /// <summary>Whether a rewarded advertisement can be shown; none can until the services kit exists.</summary>
+    internal static Func<bool> RewardedAdReady = static () => false;
+
+    /// <summary>The revive offer was declined, ran out, or its advertisement failed.</summary>
+    public void OnReviveDeclined()
+    {
+        Log.Info("Game ShowCallRespawn lose onClose ads - EndGame");
+        EndGame();
+    }
+
+    /// <summary>The advertisement was watched: the player is back with full health, briefly immune, in play.</summary>
+    public void OnReviveAccepted()
+    {
+        playerController?.Revive();
+        foreach (var p in players)
+            if (p.IsAlive()) p.DeFreeze();
+        var player = players[0];
+        if (player.IsAlive() && player.headTransform is { } head && head.Position.Y < _boundReviveTF.Y)
+        {
+            Log.Info("create new player at here");
+            RestoreTemplatePose(player);
+        }
+        inGameplay = true;
+    }
+
+    /// <summary>Puts every direct child of the fighter's root back at the template child's local pose.</summary>
+    private void RestoreTemplatePose(CharacterInformation fighter)
+    {
+        if (playerPrefab is null) return;
+        var root = fighter.Transform;
+        foreach (var templateChild in playerPrefab.Transform.Children)
+        {
+            if (root.Find(templateChild.GameObject.Name) is not { } child) continue;
+            child.LocalPosition = templateChild.LocalPosition;
+            child.LocalRotation = templateChild.LocalRotation;
+        }
+    }
 
     public void EndGame()
     {

@@ -26,6 +26,7 @@ public sealed class MatchSetupTests : IDisposable
 
     public void Dispose()
     {
+        Match.RewardedAdReady = static () => false;
         Input.Backend = new ScriptedInput();
         Log.RemoveSink(_log);
     }
@@ -130,5 +131,50 @@ public sealed class MatchSetupTests : IDisposable
         Assert.NotSame(first, game.players[0]);
         Assert.True(game.inGameplay);
         Assert.Equal(4, game.AlivePlayers);
+    }
+
+    [Fact]
+    public void With_an_advertisement_ready_the_player_is_offered_one_revive_per_match()
+    {
+        Match.RewardedAdReady = static () => true;
+        var game = Start(Match.GameplayMode.ADVENTURE, 0, 0);
+        _host.RunSeconds(0.6f);
+        var player = game.players[0]!;
+
+        player.Health!.TakeDamage(1000f, game.players[1], false);
+        _host.RunSeconds(0.2f);
+        Assert.True(game.alreadyShowRespawn);
+        Assert.All(game.players, p => Assert.True(p!.freeze));
+        Assert.False(game.inGameplay);
+
+        game.OnReviveAccepted();
+        Assert.True(game.inGameplay);
+        Assert.True(player.isAlive);
+        Assert.Equal(player.Health.maxHealth, player.Health.currentHealth);
+        Assert.All(game.players, p => Assert.False(p!.freeze));
+
+        // Past the revive's immunity the second death ends the match without a second offer.
+        _host.RunSeconds(5.5f);
+        player.Health.TakeDamage(1000f, game.players[1], false);
+        _host.RunSeconds(0.2f);
+        Assert.True(_log.Contains("Game ShowCallRespawn lose not ads - EndGame"));
+        Assert.True(_log.Contains("Game coroEndgame"));
+    }
+
+    [Fact]
+    public void In_endless_the_match_stays_in_play_while_the_offer_is_open()
+    {
+        Match.RewardedAdReady = static () => true;
+        var game = Start(Match.GameplayMode.ENDLESS);
+        _host.RunSeconds(0.6f);
+
+        game.players[0]!.Health!.TakeDamage(1000f, null, false);
+        _host.RunSeconds(0.2f);
+
+        Assert.True(game.alreadyShowRespawn);
+        Assert.True(game.inGameplay);
+        Assert.All(game.players, p => Assert.True(p!.freeze));
+        game.OnReviveDeclined();
+        Assert.True(_log.Contains("Game ShowCallRespawn lose onClose ads - EndGame"));
     }
 }

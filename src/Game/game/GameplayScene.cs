@@ -50,6 +50,8 @@ public static class GameplayScene
         game.playerColors = PlayerColors;
         game.mapBackground = background;
         game.playerController = ControlLayerBuilder.Build();
+        // The controls stay off until a match turns them on.
+        game.playerController.GameObject.SetActive(false);
         controllerObject.SetActive(true);
     }
 }

@@ -40,4 +40,22 @@ public sealed class StickmanScenarioTests
         // The wall is at -z, so away from it is +z.
         Assert.True(wall.GetProperty("awaySpeed").GetDouble() > 0.3);
     }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(20f)]
+    public void Knocked_flying_it_lands_and_stands_up_again(float kick)
+    {
+        var f = new StickmanFixture();
+        float standing = f.Info.headTransform!.Position.Y;
+        foreach (var body in f.Info.rigidbodies)
+            body.AddForce(new System.Numerics.Vector3(0f, 2f, -kick), Stickfall.Platform.Physics.ForceMode.VelocityChange);
+
+        f.Host.RunSeconds(0.5f);
+        bool up = f.Host.RunUntil(() => f.Info.headTransform.Position.Y >= 0.85f * standing && f.Info.isGrounded, 3f);
+        f.Host.RunSeconds(1f);
+
+        Assert.True(up, "it should be back on its feet within three seconds");
+        Assert.True(f.Info.headTransform.Position.Y >= 0.85f * standing);
+    }
 }

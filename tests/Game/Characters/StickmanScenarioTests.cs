@@ -51,7 +51,9 @@ public sealed class StickmanScenarioTests
         foreach (var body in f.Info.rigidbodies)
             body.AddForce(new System.Numerics.Vector3(0f, 2f, -kick), Stickfall.Platform.Physics.ForceMode.VelocityChange);
 
+        float startZ = f.Info.mainRig!.Position.Z;
         f.Host.RunSeconds(0.5f);
+        Assert.True(MathF.Abs(f.Info.mainRig.Position.Z - startZ) > 0.5f, "the kick should send it flying");
         bool up = f.Host.RunUntil(() => f.Info.headTransform.Position.Y >= 0.85f * standing && f.Info.isGrounded, 3f);
         f.Host.RunSeconds(1f);
 

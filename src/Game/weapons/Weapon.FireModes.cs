@@ -56,7 +56,7 @@ public sealed partial class Weapon
 
     public void GrenadeShoot()
     {
-        var grenade = SpawnProjectile(grenadePrefab ?? WeaponProjectiles.Find(projectileKind));
+        var grenade = SpawnProjectile(GrenadeTemplate);
         RecoilForce();
         if (grenade?.GetComponent<Rigidbody>() is { } rig)
         {
@@ -76,17 +76,18 @@ public sealed partial class Weapon
 
     private GameObject? BulletTemplate => bulletPrefab ?? WeaponProjectiles.Find(projectileKind);
 
+    private GameObject? GrenadeTemplate => grenadePrefab ?? WeaponProjectiles.Find(projectileKind);
+
+    /// <summary>The template this weapon's fire mode clones.</summary>
+    public GameObject? ProjectileTemplate => attackType == Weapon_Attack_Type.Grenade ? GrenadeTemplate : BulletTemplate;
+
     /// <summary>
     /// Clones the template at the muzzle, turned about its own x axis by <paramref name="turnDegrees"/>, and launches
-    /// it. No template (the projectiles of this kind are not loaded) fires nothing and says so.
+    /// it. The shooter is none once the weapon was dropped (the rest of a burst): no kill credit, no shooter layer.
     /// </summary>
     private GameObject? SpawnProjectile(GameObject? template, float turnDegrees = 0f)
     {
-        if (template is null)
-        {
-            Log.Warning($"Weapon Shoot: {itemName} has no '{projectileKind}' projectile; nothing fired");
-            return null;
-        }
+        if (template is null || template.IsDestroyed) return null;
         var muzzle = muzzleTransform ?? Transform;
         var rotation = muzzle.Rotation;
         if (turnDegrees != 0f) rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, turnDegrees * Rotations.Deg2Rad);

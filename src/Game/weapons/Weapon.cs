@@ -144,6 +144,12 @@ public sealed partial class Weapon : Component
     public bool Shoot(Vector3 target)
     {
         if (!canShoot || currentAmmo < 1) return false;
+        if (ProjectileTemplate is null)
+        {
+            // Fires nothing and spends nothing until the projectiles of this kind are loaded.
+            Log.Warning($"Weapon Shoot: {itemName} has no '{projectileKind}' projectile; nothing fired");
+            return false;
+        }
         if (shootSound is not null) source?.PlayOneShot(shootSound);
         muzzleFlash?.Play();
         switch (attackType)

@@ -50,6 +50,8 @@ public sealed class WeaponHoldingTests
     [InlineData(0f, -4f)]
     [InlineData(3f, -3f)]
     [InlineData(-2f, -3f)]
+    [InlineData(1f, 4f)]
+    [InlineData(0f, 4f)]
     public void A_held_weapon_turns_its_barrel_onto_the_target_within_half_a_second(float up, float across)
     {
         using var f = new WeaponFixture(0f);

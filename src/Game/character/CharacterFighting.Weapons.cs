@@ -70,6 +70,15 @@ public sealed partial class CharacterFighting
         OnWeaponChange(false);
     }
 
+    /// <summary>The held weapon was destroyed from outside (the match clearing its weapons): the hand lets go of nothing.</summary>
+    private void ForgetDestroyedWeapon()
+    {
+        if (holdWeaponJoint.IsAlive()) EngineObject.Destroy(holdWeaponJoint);
+        holdWeaponJoint = null;
+        weapon = null;
+        OnWeaponChange(false);
+    }
+
     /// <summary>A joint on the hand that holds <paramref name="endRig"/> where it is and lets it turn freely.</summary>
     public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {

@@ -61,6 +61,7 @@ public sealed partial class CharacterFighting : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (weapon is not null && !weapon.IsAlive()) ForgetDestroyedWeapon();
         if (weapon.IsAlive() && weapon.body is { } held && aimHelper is { aimTarget: { } target, aimPosition: { } aimFrom })
         {
             float side = MathF.Sign(target.LocalPosition.Z);

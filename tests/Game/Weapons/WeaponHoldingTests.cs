@@ -87,4 +87,22 @@ public sealed class WeaponHoldingTests
         f.Match.Host.RunSeconds(0.2f);
         Assert.Equal(0, w.cols[0].GameObject.Layer);
     }
+
+    [Fact]
+    public void A_held_weapon_destroyed_from_outside_leaves_the_hand_empty_and_free_to_punch()
+    {
+        using var f = new WeaponFixture(0f);
+        var w = f.Armed(WeaponFixture.Pistol());
+        var joint = f.Fighting.holdWeaponJoint;
+        var changes = new List<bool>();
+        f.Fighting.OnWeaponChange += changes.Add;
+
+        EngineObject.Destroy(w.GameObject);
+        f.Match.Host.RunSeconds(0.1f);
+
+        Assert.Null(f.Fighting.weapon);
+        Assert.False(joint.IsAlive());
+        Assert.Equal([false], changes);
+        Assert.True(f.Fighting.Attack());
+    }
 }

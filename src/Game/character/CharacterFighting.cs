@@ -9,9 +9,10 @@ namespace Stickfall.Game.Characters;
 
 /// <summary>
 /// A stickman's two ways to attack: with an empty hand it punches (alternating fists on the ground, a knee in the
-/// air); with a weapon it shoots. Holding and aiming a weapon join this class with the weapons.
+/// air); with a weapon it shoots. A held weapon hangs from the right hand by a ball joint and is steered every
+/// frame toward the aim by a spring and a torque (see CharacterFighting.Weapons.cs).
 /// </summary>
-public sealed class CharacterFighting : Component
+public sealed partial class CharacterFighting : Component
 {
     /// <summary>At most two punches a second.</summary>
     public const float PunchInterval = 0.5f;
@@ -60,6 +61,14 @@ public sealed class CharacterFighting : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (weapon is not null && !weapon.IsAlive()) ForgetDestroyedWeapon();
+        if (weapon.IsAlive() && weapon.body is { } held && aimHelper is { aimTarget: { } target, aimPosition: { } aimFrom })
+        {
+            float side = MathF.Sign(target.LocalPosition.Z);
+            var root = info?.Transform ?? Transform.Root;
+            HoldWeaponPosition(held, aimFrom.Position + root.Forward * (side * HoldSideOffset), positionHoldForce);
+            HoldWeaponRotation(held, aimHelper.Value, rotationHoldForce);
+        }
         counter += dt;
         sincePunch += dt;
         punchCD += dt;
@@ -73,8 +82,9 @@ public sealed class CharacterFighting : Component
         return attacked;
     }
 
-    /// <summary>Shooting arrives with the weapons; an armed attack does nothing until then.</summary>
-    public bool DoShoot() => false;
+    /// <summary>Fires the held weapon at the aim target; false when empty-handed or the weapon refuses.</summary>
+    public bool DoShoot() =>
+        weapon.IsAlive() && aimHelper?.aimTarget is { } target && weapon.Shoot(target.Position);
 
     /// <summary>Starts a punch when allowed: a knee strike in the air, else the next fist in turn.</summary>
     public bool DoPunch()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -68,7 +69,17 @@ public sealed class CharacterPart : Component, ICollisionHandler
             health?.TakeDamage(BorderDamage, null, false);
             if (collision.ContactCount > 0 && FallOutAngle(other.Name) is { } angle)
                 _particles?.PlayFalloutEffect(collision.GetContact(0).Point, new Vector3(angle, 0f, 0f));
+            return;
         }
+        // Any limb that touches a free weapon takes it, unless the hands are already full.
+        if (fighting is { hasWeapon: false } && FreeWeapon(collision) is { } weapon)
+            fighting.PickupWeapon(weapon, false);
+    }
+
+    private static Weapon? FreeWeapon(Collision collision)
+    {
+        var w = collision.GameObject.GetComponent<Weapon>() ?? collision.Rigidbody?.GetComponent<Weapon>();
+        return w is { owner: null } && w.IsAlive() ? w : null;
     }
 
     public void OnCollisionStay(Collision collision) { }

@@ -44,7 +44,7 @@ public sealed class GameSettingScriptable
     /// list replaced at start-up) is seen by every later reader. A missing or broken file logs a clear line and
     /// the defaults are used.
     /// </summary>
-    public static GameSettingScriptable Instance => _instance ??= LoadOrDefaults();
+    public static GameSettingScriptable Instance => _instance ??= WithWeapons(LoadOrDefaults());
 
     /// <summary>Uses the given asset from now on (tests, tools).</summary>
     public static void Use(GameSettingScriptable settings) => _instance = settings;
@@ -53,6 +53,20 @@ public sealed class GameSettingScriptable
     public static void Unload() => _instance = null;
 
     public static GameSettingScriptable Load(string path) => JsonContent.Load<GameSettingScriptable>(path);
+
+    /// <summary>Fills <see cref="ListWeapons"/> from data/weapons; a fault there logs and leaves the list empty.</summary>
+    public static GameSettingScriptable WithWeapons(GameSettingScriptable settings, string? folder = null)
+    {
+        try
+        {
+            settings.ListWeapons = WeaponBuilder.LoadAll(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"GameSettingScriptable ListWeapons: {ex.Message}; no weapons");
+        }
+        return settings;
+    }
 
     private static GameSettingScriptable LoadOrDefaults()
     {

@@ -2,7 +2,7 @@ using Stickfall.Platform.Backends;
 
 namespace Stickfall.Game.Flow;
 
-/// <summary>Keys for developers and testers: H defeats every opponent, R restarts the match.</summary>
+/// <summary>Keys for developers and testers: H defeats every opponent, O gives a random weapon, R restarts the match.</summary>
 public sealed partial class Game
 {
     public const float DeveloperKillDamage = 1000f;
@@ -10,7 +10,7 @@ public sealed partial class Game
     protected override void Update()
     {
         if (Input.IsKeyPressed(Key.H)) DefeatOpponents();
-        // Key O gives the player a random weapon once weapons exist.
+        if (Input.IsKeyPressed(Key.O)) GiveRandomWeapon();
         if (Input.IsKeyPressed(Key.R) && players[0] is not null) StartNewGame("", true);
     }
 

@@ -177,4 +177,20 @@ public sealed class MatchSetupTests : IDisposable
         game.OnReviveDeclined();
         Assert.True(_log.Contains("Game ShowCallRespawn lose onClose ads - EndGame"));
     }
+
+    [Fact]
+    public void The_developer_key_O_puts_a_weapon_in_the_players_hands_and_the_match_keeps_it()
+    {
+        var game = Start(Match.GameplayMode.ENDLESS);
+        _keys.KeyDown(Key.O);
+        _host.Step();
+        _keys.KeyUp(Key.O);
+        _host.Step();
+
+        var fighting = game.players[0]!.GetComponent<Stickfall.Game.Characters.CharacterFighting>()!;
+        Assert.True(fighting.hasWeapon);
+        Assert.Same(fighting.weapon, Assert.Single(game.weaponCreated));
+        Assert.Equal(game.players[0]!.GameObject.Layer, fighting.weapon!.GameObject.Layer);
+        Assert.Null(game.SpawnWeapon(999, null, System.Numerics.Vector3.Zero, false));
+    }
 }

@@ -47,6 +47,7 @@ internal sealed record DesktopOptions(
                 return request;
             },
         };
+        var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
         frames.Validators.Add(result =>
@@ -62,12 +63,12 @@ internal sealed record DesktopOptions(
             result.GetValue(frames),
             result.GetValue(window),
             sceneName,
-            result.GetValue(match));
+            result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match));
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Game.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, LabCommand.Create(), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, LabCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }

@@ -15,10 +15,17 @@ public sealed partial class Game
     public const float EndlessPlayerHealth = 240f, EndlessOpponentHealth = 150f;
     public const float EndlessHealthPerWave = 11f, EndlessHealthGrowthCap = 100f;
 
+    // A weapon asked for on the command line; the player holds it when play starts.
+    private int _startWeaponID = -1;
+
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
-        if (MatchRequest.Take() is { } request) LoadGameplay(request.Mode, request.Chapter, request.Level);
+        if (MatchRequest.Take() is { } request)
+        {
+            _startWeaponID = request.WeaponID;
+            LoadGameplay(request.Mode, request.Chapter, request.Level);
+        }
         else LoadMenu(true);
     }
 
@@ -216,7 +223,8 @@ public sealed partial class Game
     {
         foreach (var p in players)
             if (p.IsAlive()) p.DeFreeze();
-        // The weapon chosen before the match goes into the player's hands here once weapons exist.
+        // The weapon chosen before the match (or asked for on the command line) goes into the player's hands on the first wave.
+        if (_startWeaponID >= 0 && players[0] is { waves: 0 } player) SpawnWeapon(_startWeaponID, player, Vector3.Zero, forcePick: true);
         playerController?.ShowController();
         allowSpawn = true;
         sinceSpawnWeapon = 0f;

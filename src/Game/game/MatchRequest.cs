@@ -2,9 +2,9 @@ namespace Stickfall.Game.Flow;
 
 /// <summary>
 /// A match asked for from the command line: the gameplay scene's controller starts it instead of the menu.
-/// Taken once.
+/// Taken once. A weapon id, when given, starts the match in the player's hands.
 /// </summary>
-public sealed record MatchRequest(Game.GameplayMode Mode, int Chapter, int Level)
+public sealed record MatchRequest(Game.GameplayMode Mode, int Chapter, int Level, int WeaponID = -1)
 {
     private static MatchRequest? _pending;
 

@@ -44,7 +44,10 @@ public static class ProjectileBuilder
         body.UseGravity = false; // a grenade's weapon switches gravity on when it throws
         body.Drag = 0f;
         body.CollisionDetection = CollisionDetectionMode.Continuous;
-        body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+        // Shots keep the heading they were launched with; a grenade may roll in the plane.
+        body.Constraints = def.kind == GrenadeKind
+            ? RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ
+            : RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = Math.Max(0.01f, def.radius);
         collider.Material = new PhysicMaterial(def.friction, def.bounciness);

@@ -21,6 +21,13 @@ public sealed class BounceBullet : Bullet
         if (v.LengthSquared() > 1e-8f) body.Velocity = System.Numerics.Vector3.Normalize(v) * speed;
     }
 
+    /// <summary>Where it flies now: its rotation stays at launch, the bounces turn its velocity.</summary>
+    private System.Numerics.Vector3 Heading()
+    {
+        var v = Body?.Velocity ?? default;
+        return v.LengthSquared() > 1e-8f ? System.Numerics.Vector3.Normalize(v) : Transform.Forward;
+    }
+
     protected override void OnContact(GameObject other, Rigidbody? otherBody)
     {
         bounceCount--;
@@ -28,7 +35,7 @@ public sealed class BounceBullet : Bullet
         if (otherBody is null) return;
         if (otherBody.GetComponent<CharacterPart>() is { } part)
         {
-            part.TakeDamage(damage, shooter, Transform.Forward * KnockBack);
+            part.TakeDamage(damage, shooter, Heading() * KnockBack);
             Finish();
         }
         else if (otherBody.GetComponent<BombCrate>() is { } crate)

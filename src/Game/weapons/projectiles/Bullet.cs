@@ -76,12 +76,14 @@ public class Bullet : Component, IProjectile, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         if (Spent) return;
-        OnContact(collision.GameObject, collision.Rigidbody);
+        OnContact(collision);
     }
 
-    /// <summary>Reacts to a contact that begins with <paramref name="other"/> (<paramref name="otherBody"/> its rigid body, if any).</summary>
-    protected virtual void OnContact(GameObject other, Rigidbody? otherBody)
+    /// <summary>Reacts to a contact that begins.</summary>
+    protected virtual void OnContact(Collision collision)
     {
+        var other = collision.GameObject;
+        var otherBody = collision.Rigidbody;
         if (other.CompareTag(KillOnTouchTag)) { Finish(); return; }
         if (otherBody is not null)
         {

@@ -20,8 +20,10 @@ public sealed class Grenade : Bullet
 
     protected override void FixedUpdate() { }
 
-    protected override void OnContact(GameObject other, Rigidbody? otherBody)
+    protected override void OnContact(Collision collision)
     {
+        var other = collision.GameObject;
+        var otherBody = collision.Rigidbody;
         if (other.CompareTag(KillOnTouchTag)) { Finish(); return; }
         bounceCount--;
         if (otherBody is not null)

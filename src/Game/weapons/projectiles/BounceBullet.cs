@@ -13,6 +13,8 @@ public sealed class BounceBullet : Bullet
 {
     public int bounceCount = 3;
 
+    protected override bool PassesWeapons => false;
+
     protected override void FixedUpdate() { }
 
     protected override void LateUpdate()

@@ -29,6 +29,16 @@ public class Bullet : Component, IProjectile, ICollisionHandler
 
     protected Rigidbody? Body => _body ??= GetComponent<Rigidbody>();
 
+    private static readonly Func<Rigidbody, bool> IsWeapon = static other => other.GetComponent<Weapon>() is not null;
+
+    protected override void Awake()
+    {
+        if (PassesWeapons && Body is { } body) body.PassesThrough = IsWeapon;
+    }
+
+    /// <summary>Straight shots fly past weapons lying or held in their way; bouncing shots and grenades meet them.</summary>
+    protected virtual bool PassesWeapons => true;
+
     public void Launch(Weapon source, CharacterInformation? owner, float damage, int layer)
     {
         if (owner is not null) SetLayer(layer);

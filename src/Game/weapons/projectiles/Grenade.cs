@@ -18,6 +18,8 @@ public sealed class Grenade : Bullet
 
     protected override void Start() => explode ??= GetComponentInChildren<Explosion>(includeInactive: true);
 
+    protected override bool PassesWeapons => false;
+
     protected override void FixedUpdate() { }
 
     protected override void OnContact(Collision collision)

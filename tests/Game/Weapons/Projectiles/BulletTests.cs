@@ -26,6 +26,26 @@ public sealed class BulletTests
         Assert.Same(f.Player, health.lastEnemyAttack);
     }
 
+    [Fact]
+    public void A_bullet_passes_a_weapon_in_its_way_and_hits_the_fighter_behind_it()
+    {
+        using var f = new MatchFixture(0f, 8f);
+        var health = MatchFixture.HealthOf(f.Enemy);
+        float before = health.currentHealth;
+        var from = f.Player.mainRig!.Position;
+        var gun = new GameObject("Lying gun");
+        gun.Transform.Position = new Vector3(0f, from.Y, 4f);
+        gun.AddComponent<Stickfall.Platform.Physics.Rigidbody>().UseGravity = false;
+        gun.AddComponent<Stickfall.Platform.Physics.BoxCollider>().Size = new Vector3(0.2f, 0.4f, 1f);
+        gun.AddComponent<Weapon>();
+        f.Host.Step();
+
+        var bullet = ProjectileScene.Fire(ProjectileBuilder.BulletKind, f.Player, from, f.Enemy.mainRig!.Position - from, damage: 20f);
+
+        Assert.True(f.Host.RunUntil(() => bullet.IsDestroyed, 0.5f), "the bullet should end on the fighter");
+        Assert.Equal(before - 20f, health.currentHealth, 3);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -53,6 +53,31 @@ public sealed class BlastTests
         Assert.Equal(0f, rim.Velocity.Length(), 3);
     }
 
+    [Theory]
+    [InlineData(5.9f, true)]
+    [InlineData(6.05f, false)]
+    public void A_blast_hurts_a_fighter_only_while_a_limb_centre_is_inside_its_radius(float nearestLimb, bool hurts)
+    {
+        using var f = new MatchFixture(0f);
+        var health = MatchFixture.HealthOf(f.Player);
+        float before = health.currentHealth;
+        var parts = f.Player.GetComponentsInChildren<Stickfall.Game.Characters.CharacterPart>();
+        // Beside the fighter at chest height, so the nearest limb centre is exactly nearestLimb away.
+        var chest = f.Player.mainRig!.Position;
+        float front = parts.Max(p => p.Transform.Position.Z);
+        var centre = new Vector3(0f, chest.Y, front);
+        float nearest = parts.Min(p => Vector3.Distance(p.Transform.Position, centre + Vector3.UnitZ * 6f));
+        centre += Vector3.UnitZ * (6f + nearestLimb - nearest);
+        var explosion = ProjectileBuilder.AddExplosion(new GameObject("Holder"), new ExplosionDefinition { radius = 6f, force = 0f });
+        explosion.Transform.Position = centre;
+        explosion.SetDamager(null, 75f);
+
+        explosion.Explode();
+
+        Assert.Equal(hurts, health.currentHealth < before);
+        if (hurts) Assert.True(before - health.currentHealth <= 75f * 0.1f / 6f * health.headshotMultiplier + 1e-3f, "the rim deals next to nothing");
+    }
+
     [Fact]
     public void A_grenade_bounces_off_the_ground_until_its_count_runs_out_then_explodes()
     {

@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["stickman"] = StickmanBench.Run,
     ["controller"] = ControllerBench.Run,
     ["maps"] = MapBench.Run,
+    ["projectiles"] = ProjectileBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["controller"] = ControllerBench.Run,
     ["maps"] = MapBench.Run,
     ["weapons"] = WeaponBench.Run,
+    ["projectiles"] = ProjectileBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -46,6 +46,7 @@ public static class GameplayScene
         controllerObject.SetActive(false);
         var game = controllerObject.AddComponent<Game>();
         game.playerPrefab = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
+        ProjectileBuilder.RegisterWithWeapons();
         game.mapPrefabs = MapBuilder.LoadAll();
         game.playerColors = PlayerColors;
         game.mapBackground = background;

@@ -20,6 +20,7 @@ internal sealed class LayerPairFilter(CollisionMatrix matrix) : IBroadPhaseFilte
         var bodyA = a.AttachedRigidbody;
         var bodyB = b.AttachedRigidbody;
         if (bodyA is null || bodyB is null) return true;
+        if (bodyA.PassesThrough?.Invoke(bodyB) == true || bodyB.PassesThrough?.Invoke(bodyA) == true) return false;
         return !bodyA.IsJointedWithoutCollision(bodyB);
     }
 }

@@ -172,6 +172,12 @@ public sealed partial class Rigidbody : Component
     /// <summary>The body turns about its object's origin, which is also where forces without a point act.</summary>
     public Vector3 WorldCenterOfMass => Position;
 
+    /// <summary>
+    /// Bodies for which this answers true pass through this one (checked when their shapes start to overlap):
+    /// lets a game rule, such as shots flying past lying weapons, stand beside the layer matrix.
+    /// </summary>
+    public Func<Rigidbody, bool>? PassesThrough { get; set; }
+
     /// <summary>True while the body takes part in the simulation.</summary>
     public bool IsSimulated => Body is not null;
 

@@ -24,8 +24,8 @@ public sealed partial class Game
             if (w.id == weaponID) { template = w; break; }
         if (template is null) return null;
 
-        // The templates are built lying in the play plane already, so the copy is placed unturned.
-        var weapon = Instantiate(template, position, Quaternion.Identity);
+        // The templates are built already turned into the play plane (barrel to screen right), so the copy keeps that turn.
+        var weapon = Instantiate(template, position, template.Transform.Rotation);
         if (holder is not null)
         {
             holder.GetComponent<CharacterFighting>()?.PickupWeapon(weapon, forcePick);

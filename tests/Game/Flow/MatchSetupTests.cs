@@ -191,6 +191,8 @@ public sealed class MatchSetupTests : IDisposable
         Assert.True(fighting.hasWeapon);
         Assert.Same(fighting.weapon, Assert.Single(game.weaponCreated));
         Assert.Equal(game.players[0]!.GameObject.Layer, fighting.weapon!.GameObject.Layer);
+        // The barrel lies in the play plane, where the hold can turn it toward the aim.
+        Assert.True(MathF.Abs(fighting.weapon.Transform.Right.X) < 0.1f, $"barrel along {fighting.weapon.Transform.Right}");
         Assert.Null(game.SpawnWeapon(999, null, System.Numerics.Vector3.Zero, false));
     }
 }

@@ -34,6 +34,10 @@ public sealed class Explosion : Component
     private static readonly Stack<List<Collider>> FreeLists = new();
     private bool _exploded;
 
+    /// <summary>A blast's damage falls off linearly from full at its centre to none at its radius.</summary>
+    public static float DamageAt(float damage, float radius, float distance) =>
+        radius > 0f ? damage * (radius - distance) / radius : 0f;
+
     public void SetDamager(CharacterInformation? info, float damage)
     {
         damager = info;
@@ -71,7 +75,7 @@ public sealed class Explosion : Component
         }
         if (damage > 0f && go.GetComponent<CharacterPart>() is { } part)
         {
-            float dealt = damage * (radius - Vector3.Distance(centre, part.Transform.Position)) / radius;
+            float dealt = DamageAt(damage, radius, Vector3.Distance(centre, part.Transform.Position));
             // A limb whose centre lies beyond the rim gets nothing (and must not use up the stickman's hit window).
             if (dealt > 0f) part.TakeDamage(dealt, damager, Vector3.Zero);
         }

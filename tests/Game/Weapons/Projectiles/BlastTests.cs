@@ -153,4 +153,11 @@ public sealed class BlastTests
         host.RunSeconds(0.2f);
         Assert.True(crate.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(0f, 75f)]
+    [InlineData(3f, 37.5f)]
+    [InlineData(6f, 0f)]
+    public void A_crate_blast_hurts_by_distance_from_full_at_the_centre_to_none_at_six(float distance, float expected) =>
+        Assert.Equal(expected, Explosion.DamageAt(75f, 6f, distance), 3);
 }

@@ -32,6 +32,23 @@ public sealed class BlastTests
     }
 
     [Fact]
+    public void A_bouncing_bullet_between_two_walls_dies_on_its_third_contact()
+    {
+        var host = new HeadlessHost();
+        var arena = LabArena.Build();
+        LabArena.Block(arena, "FarWall", new Vector3(0f, 3f, -LabArena.WallFace + 0.5f), new Vector3(1f, 6f, 1f));
+        var bullet = (BounceBullet)ProjectileScene.Fire(ProjectileBuilder.BounceKind, null, new Vector3(0f, 2f, 2f), -Vector3.UnitZ);
+        bullet.bounceCount = 3;
+
+        // At 100 units/s it meets the near wall after 0.08 s, the far one after 0.2 s and the near one again after 0.32 s.
+        host.RunSeconds(0.26f);
+        Assert.True(bullet.IsAlive());
+        Assert.Equal(1, bullet.bounceCount);
+        host.RunSeconds(0.14f);
+        Assert.False(bullet.IsAlive());
+    }
+
+    [Fact]
     public void An_explosion_pushes_bodies_less_the_farther_they_are_and_not_at_its_rim()
     {
         var host = new HeadlessHost();

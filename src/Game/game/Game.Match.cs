@@ -79,12 +79,13 @@ public sealed partial class Game
             for (int i = 0; i < PlayerCount; i++)
                 if (players[i].IsAlive()) players[i]!.Transform.Position = playingMap.spawnPosition[i];
 
-        // Weapons start dropping once play begins.
+        // The drop loop runs from now on; weapons fall once play begins.
+        StartDropLoop();
         allowSpawn = false;
         ShowSelectWeapon();
     }
 
-    /// <summary>Destroys the last match's stickmen, weapons and map.</summary>
+    /// <summary>Destroys the last match's stickmen, weapons, boxes and map.</summary>
     public void ClearOlds()
     {
         for (int i = 0; i < players.Length; i++)
@@ -100,6 +101,7 @@ public sealed partial class Game
         foreach (var weapon in weaponCreated)
             if (weapon.IsAlive()) Destroy(weapon.GameObject);
         weaponCreated.Clear();
+        ClearBoxes();
         if (playingMap.IsAlive()) Destroy(playingMap.GameObject);
         playingMap = null;
     }
@@ -229,6 +231,6 @@ public sealed partial class Game
         allowSpawn = true;
         sinceSpawnWeapon = 0f;
         if (playingMode == GameplayMode.ADVENTURE) timeStartAdventure = Time.GameTime;
-        // Exploding boxes start falling in some matches once boxes exist.
+        MaybeStartBoxLoop();
     }
 }

@@ -78,6 +78,7 @@ public sealed partial class Game : Component
         players = new CharacterInformation?[PlayerCount];
         weaponCreated = new List<Weapon>();
         previousSpawn = new List<Weapon>();
+        createdBox = new List<GameObject>();
     }
 
     /// <summary>Each fighter's limbs overlap in the side view, so a fighter's layer never collides with itself.</summary>

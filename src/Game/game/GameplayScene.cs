@@ -28,6 +28,14 @@ public static class GameplayScene
         Color.ParseHex("#F39C1F"),
     ];
 
+    /// <summary>Where weapons fall from: high over the middle of every map, spread along it.</summary>
+    public static readonly Vector3[] WeaponDropPoints =
+    [
+        new(0f, 9f, -7f),
+        new(0f, 9f, 0f),
+        new(0f, 9f, 7f),
+    ];
+
     public static void Build(Scene scene)
     {
         // A copy made when this scene loads again destroys itself; the first one lives on.
@@ -49,6 +57,8 @@ public static class GameplayScene
         ProjectileBuilder.RegisterWithWeapons();
         game.mapPrefabs = MapBuilder.LoadAll();
         game.playerColors = PlayerColors;
+        game.weaponSpawns = WeaponDropPoints;
+        game.explodingBox = ProjectileBuilder.BuildCrate();
         game.mapBackground = background;
         game.playerController = ControlLayerBuilder.Build();
         // The controls stay off until a match turns them on.

@@ -189,10 +189,31 @@ public sealed class MatchSetupTests : IDisposable
 
         var fighting = game.players[0]!.GetComponent<Stickfall.Game.Characters.CharacterFighting>()!;
         Assert.True(fighting.hasWeapon);
-        Assert.Same(fighting.weapon, Assert.Single(game.weaponCreated));
+        Assert.Contains(fighting.weapon!, game.weaponCreated);
         Assert.Equal(game.players[0]!.GameObject.Layer, fighting.weapon!.GameObject.Layer);
         // The barrel lies in the play plane, where the hold can turn it toward the aim.
         Assert.True(MathF.Abs(fighting.weapon.Transform.Right.X) < 0.1f, $"barrel along {fighting.weapon.Transform.Right}");
         Assert.Null(game.SpawnWeapon(999, null, System.Numerics.Vector3.Zero, false));
+    }
+
+    [Fact]
+    public void Weapons_drop_when_play_starts_and_each_drop_replaces_the_untouched_ones()
+    {
+        var game = Start(Match.GameplayMode.ENDLESS);
+        _host.Step();
+        Assert.Equal(GameplayScene.WeaponDropPoints.Length, game.previousSpawn.Count);
+        var first = game.previousSpawn.ToList();
+        var kept = first[0];
+        game.players[1]!.GetComponent<Stickfall.Game.Characters.CharacterFighting>()!.PickupWeapon(kept, true);
+
+        _host.RunSeconds(game.reDropTime + 0.1f);
+
+        Assert.True(kept.IsAlive(), "a held weapon stays");
+        // The others are gone unless somebody picked one up on the way (a held weapon is no longer the drop's).
+        Assert.All(first.Skip(1), w => Assert.True(!w.IsAlive() || w.owner is not null));
+        Assert.Contains(first.Skip(1), w => !w.IsAlive());
+        Assert.Equal(GameplayScene.WeaponDropPoints.Length, game.previousSpawn.Count);
+        Assert.DoesNotContain(kept, game.previousSpawn);
+        Assert.Contains(kept, game.weaponCreated);
     }
 }

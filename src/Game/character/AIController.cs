@@ -38,7 +38,7 @@ public sealed partial class AIController : Component
     public CharacterStep? step;
     public CharacterInformation?[] listEnemy = [];
     public AIController[] otherAIs = [];
-    public float punchRange = 2f;
+    public float punchRange = 1.2f;
     public float gunRange = 8f;
     public float sinceCheckDamage;
     public float rangeDelta = 0.3f;

@@ -12,7 +12,12 @@ public sealed partial class AIController
     public Weapon? GetTargetWeapon()
     {
         if (info?.mainRig is not { } ownBody) return null;
-        game ??= FindFirstObjectByType<Flow.Game>();
+        if (game is null && !_lookedForGame)
+        {
+            // Looked up once: the menu backdrop has no match and must not search every step.
+            _lookedForGame = true;
+            game = FindFirstObjectByType<Flow.Game>();
+        }
         if (game is null) return null;
         var own = ownBody.Position;
         Weapon? nearest = null;

@@ -53,6 +53,7 @@ public sealed partial class AIController : Component
     public Flow.Game? game;
 
     private Action<CharacterInformation?, float>? _onDamage;
+    private bool _lookedForGame;
 
     public float playingRange => fighting is { hasWeapon: true } ? gunRange : punchRange;
 

@@ -134,4 +134,30 @@ public sealed class OpponentTests
         Assert.Null(ai.targetEnemy);
         Assert.False(match.Enemy.GetComponent<CharacterStep>()!.running);
     }
+
+    [Fact]
+    public void Jump_requests_within_a_moment_of_the_last_jump_are_refused_and_wall_jumps_go_straight_up()
+    {
+        using var match = new MatchFixture(0f);
+        var ai = match.Player.GetComponent<AIController>()!;
+        var info = match.Player;
+        info.sinceJumped = 1f;
+        info.isGrounded = false;
+        info.sinceGrounded = 0.5f;
+        info.sinceWall = 0.1f;
+        info.jumpTick = 0;
+        info.wallNormal = Vector3.UnitZ;
+        var sideways = info.mainRig!.Velocity.Z;
+
+        ai.AIJump();
+
+        Assert.Equal(0f, info.sinceJumped);
+        Assert.Equal(1, info.jumpTick);
+        Assert.Equal(Vector3.Zero, info.wallNormal);
+        Assert.InRange(info.mainRig!.Velocity.Z, sideways - 0.5f, sideways + 0.5f);
+
+        // A second request at once is refused: the air jump stays unspent.
+        ai.AIJump();
+        Assert.Equal(1, info.jumpTick);
+    }
 }

@@ -103,6 +103,17 @@ public static partial class StickmanBuilder
         health.fighting = fighting;
         health._effectsGO = BuildHurtMark(def, Body(def.roles.head).Transform);
 
+        // Computer control: off until the match or the menu backdrop hands it its enemies.
+        var ai = root.AddComponent<AIController>();
+        ai.info = info;
+        ai.aimHelper = info.aimHelper;
+        ai.fighting = fighting;
+        ai.health = health;
+        ai.rotation = rotation;
+        ai.movement = movement;
+        ai.step = step;
+        ai.Enabled = false;
+
         Game.Flow.Game.SetCharacterLayer(root, def.layer);
         return root;
     }

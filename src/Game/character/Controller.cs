@@ -158,22 +158,35 @@ public sealed partial class Controller : Component
     public void Jump()
     {
         if (!CanAct || movement is null) return;
-        var body = info!;
+        TryJump(info!, movement);
+    }
+
+    /// <summary>
+    /// The jump rules shared by every driver of a stickman: a ground jump (or one just after leaving the ground),
+    /// a jump off a wall touched since the ground was last stood on, or the one jump allowed in the air.
+    /// True when it jumped. <paramref name="straightUp"/> forgets the wall first, so a wall jump pushes up, not away.
+    /// </summary>
+    public static bool TryJump(CharacterInformation body, CharacterMovement movement, bool straightUp = false)
+    {
         // A wall counts only if it was touched after the ground was last stood on.
         if (body.sinceWall > body.sinceGrounded) body.wallNormal = Vector3.Zero;
 
         if (body.isGrounded || body.sinceGrounded < CoyoteTime || body.wallNormal != Vector3.Zero)
         {
             ResetJumpTimers(body);
+            if (straightUp) body.wallNormal = Vector3.Zero;
             body.jumpTick = 1;
             movement.Jump(false, false);
+            return true;
         }
-        else if (body.jumpTick >= 1)
+        if (body.jumpTick >= 1)
         {
             ResetJumpTimers(body);
             body.jumpTick -= 1;
             movement.Jump(false, false);
+            return true;
         }
+        return false;
     }
 
     /// <summary>One attack attempt: a shot when armed, else a punch.</summary>

@@ -125,7 +125,8 @@ public sealed partial class Game
         }
 
         playerController?.SetControl(players[0]!, this);
-        // Computer control of slots 1-3 switches on here once the opponents' brains exist.
+        for (int i = 0; i < PlayerCount; i++)
+            if (players[i]?.GetComponent<AIController>() is { } ai) ai.Enabled = i > 0 && AllowComputer;
 
         bool adventure = playingMode == GameplayMode.ADVENTURE;
         for (int i = 0; i < PlayerCount; i++)
@@ -159,7 +160,13 @@ public sealed partial class Game
             bool endlessOpponent = i > 0 && playingMode == GameplayMode.ENDLESS;
             health.Respawn(endlessOpponent ? EndlessOpponentHealthAt(gameSession.sessionCount) : -1f);
         }
-        // The opponents' start delay resets here, and the HUD shows the wave or level, once both exist.
+        for (int i = 1; i < PlayerCount; i++)
+        {
+            if (players[i]?.GetComponent<AIController>() is not { } ai) continue;
+            ai.RegisterEnemies(players);
+            ai.ResetDelay();
+        }
+        // The HUD shows the wave or level here once it exists.
         playerController?.HideController(false);
         SpawnMap();
         alreadyShowRespawn = false;

@@ -204,6 +204,8 @@ public sealed class MatchSetupTests : IDisposable
         Assert.Equal(GameplayScene.WeaponDropPoints.Length, game.previousSpawn.Count);
         var first = game.previousSpawn.ToList();
         var kept = first[0];
+        // A computer opponent would fire the weapon empty and drop it; this holder just holds it.
+        game.players[1]!.GetComponent<Stickfall.Game.Characters.AIController>()!.Enabled = false;
         game.players[1]!.GetComponent<Stickfall.Game.Characters.CharacterFighting>()!.PickupWeapon(kept, true);
 
         _host.RunSeconds(game.reDropTime + 0.1f);

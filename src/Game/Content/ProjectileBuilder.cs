@@ -66,7 +66,7 @@ public static class ProjectileBuilder
         };
         projectile.speed = def.speed;
         AddLook(root, def);
-        if (def.impact is { } impact) projectile.hitpar = ProjectileEffects.Build(root, "Impact", impact, def.kind);
+        if (def.impact is { } impact) projectile.hitpar = EffectBuilder.Build(root, "Impact", impact, def.kind);
         if (projectile is Grenade grenade) grenade.explode = AddExplosion(root, def.explosion ?? new ExplosionDefinition());
         return root;
     }
@@ -79,7 +79,7 @@ public static class ProjectileBuilder
         explosion.radius = def.radius;
         explosion.force = def.force;
         explosion.screenShakeForce = def.screenShakeForce;
-        explosion.particle = ProjectileEffects.Build(go, "Blast", def.effect, "explosion");
+        explosion.particle = EffectBuilder.Build(go, "Blast", def.effect, "explosion");
         var source = go.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Clip = GameSounds.Get(GameSounds.Explosion);

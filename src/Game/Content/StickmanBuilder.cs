@@ -282,22 +282,9 @@ public static partial class StickmanBuilder
     private static ParticleSystem? Effect(StickmanDefinition def, GameObject holder, string role)
     {
         if (!def.effects.TryGetValue(role, out var e)) return null;
-        var go = new GameObject(role, holder.Transform);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Duration = e.duration;
-        ps.Looping = e.looping;
-        ps.RateOverTime = e.rate;
-        if (e.burst > 0) ps.Bursts = [new ParticleBurst(0f, e.burst)];
-        ps.StartLifetime = new ValueRange(e.lifetime.X, e.lifetime.Y);
-        ps.StartSpeed = new ValueRange(e.speed.X, e.speed.Y);
-        ps.StartSize = new ValueRange(e.size.X, e.size.Y);
-        ps.StartColor = ParseColor(e.color, $"effects.{role}");
-        ps.ColorOverLifetime = Gradient.Between(ParseColor(e.color, $"effects.{role}"), ParseColor(e.endColor, $"effects.{role}"));
-        ps.GravityModifier = e.gravity;
-        ps.Shape = e.coneAngle > 0f ? ParticleShape.Cone(e.coneAngle, e.radius) : ParticleShape.Sphere(MathF.Max(0.01f, e.radius));
-        ps.SortingLayerName = SortingLayers.TopName;
-        return ps;
+        // The template is strict: a bad colour fails the load naming the effect.
+        string field = $"effects.{role}";
+        return EffectBuilder.Build(holder, role, e, ParseColor(e.color, field), ParseColor(e.endColor, field));
     }
 
     private static Color ParseColor(string hex, string field) =>

@@ -38,6 +38,8 @@ public sealed class CharacterHealth : Component
     public float damageReduceMultiplier = 1f;
     public float sinceLastEnemyAttack;
     public CharacterInformation? lastEnemyAttack;
+    /// <summary>The kind of the last hit that counted; after a death, what killed the stickman.</summary>
+    public DamageKind lastHitKind;
 
     /// <summary>Every accepted hit: (attacker or null, damage after the head-shot factor and before the reduction).</summary>
     public event Action<CharacterInformation?, float> OnStickmanTakeDamage = static (_, _) => { };
@@ -60,10 +62,11 @@ public sealed class CharacterHealth : Component
     }
 
     /// <summary>A hit of <paramref name="damage"/> (before any factor) by <paramref name="attacker"/>, which may be null.</summary>
-    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot)
+    public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot, DamageKind kind = DamageKind.Other)
     {
         var game = Flow.Game.instance;
         if (!Accepts(game, damage) || info is null) return;
+        lastHitKind = kind;
 
         // The player's score and quests count the raw damage, before any factor.
         if (attacker is not null && game!.playerController is { } player && ReferenceEquals(player.info, attacker))
@@ -161,6 +164,7 @@ public sealed class CharacterHealth : Component
         sinceSpawn = 0f;
         sinceDamage = 0f;
         if (info is not null) info.isFallen = 0f;
+        lastHitKind = DamageKind.Other;
         ShowHealthBar();
     }
 

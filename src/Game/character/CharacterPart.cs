@@ -52,9 +52,9 @@ public sealed class CharacterPart : Component, ICollisionHandler
     }
 
     /// <summary>Harms the owner (a head shot when this is the head), knocks this limb along <paramref name="force"/> and shows the hit.</summary>
-    public void TakeDamage(float damage, CharacterInformation? attacker, Vector3 force)
+    public void TakeDamage(float damage, CharacterInformation? attacker, Vector3 force, DamageKind kind = DamageKind.Other)
     {
-        health?.TakeDamage(damage, attacker, isHead);
+        health?.TakeDamage(damage, attacker, isHead, kind);
         rig?.AddForce(force, ForceMode.Impulse);
         _particles?.PlayTakeDamageEffect(Transform.Position, force);
     }
@@ -66,7 +66,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
         if (other.CompareTag(KillOnTouchTag))
         {
             Log.Info("CharacterPart OnCollisionEnter KillOnTouch");
-            health?.TakeDamage(BorderDamage, null, false);
+            health?.TakeDamage(BorderDamage, null, false, DamageKind.Border);
             if (collision.ContactCount > 0 && FallOutAngle(other.Name) is { } angle)
                 _particles?.PlayFalloutEffect(collision.GetContact(0).Point, new Vector3(angle, 0f, 0f));
             return;

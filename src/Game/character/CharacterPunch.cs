@@ -47,7 +47,7 @@ public sealed class CharacterPunch : Component, ICollisionHandler
         var part = collision.Rigidbody.GetComponent<CharacterPart>();
         if (part is null) return;
         var aim = aimHelper?.Value ?? System.Numerics.Vector3.Zero;
-        part.TakeDamage(Damage, info, aim * forceMultiplier * KnockBack);
+        part.TakeDamage(Damage, info, aim * forceMultiplier * KnockBack, DamageKind.Punch);
     }
 
     public void OnCollisionStay(Collision collision) { }

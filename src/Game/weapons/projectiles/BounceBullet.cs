@@ -57,7 +57,7 @@ public sealed class BounceBullet : Bullet
         if (otherBody is null) { Reflect(collision); return; }
         if (otherBody.GetComponent<CharacterPart>() is { } part)
         {
-            part.TakeDamage(damage, shooter, Heading() * KnockBack);
+            part.TakeDamage(damage, shooter, Heading() * KnockBack, DamageKind.Shot);
             Finish();
         }
         else if (otherBody.GetComponent<BombCrate>() is { } crate)

@@ -100,7 +100,7 @@ public class Bullet : Component, IProjectile, ICollisionHandler
             if (otherBody.GetComponent<Weapon>() is not null) return;
             if (otherBody.GetComponent<CharacterPart>() is { } part)
             {
-                part.TakeDamage(damage, shooter, moveDirection * KnockBack);
+                part.TakeDamage(damage, shooter, moveDirection * KnockBack, DamageKind.Shot);
                 Finish();
                 return;
             }

@@ -77,7 +77,7 @@ public sealed class Explosion : Component
         {
             float dealt = DamageAt(damage, radius, Vector3.Distance(centre, part.Transform.Position));
             // A limb whose centre lies beyond the rim gets nothing (and must not use up the stickman's hit window).
-            if (dealt > 0f) part.TakeDamage(dealt, damager, Vector3.Zero);
+            if (dealt > 0f) part.TakeDamage(dealt, damager, Vector3.Zero, DamageKind.Explosion);
         }
         go.GetComponent<BombCrate>()?.Blow(damager);
     }

@@ -21,7 +21,7 @@ public sealed partial class Game
         if (playingMode == GameplayMode.ENDLESS)
         {
             if (callerIsPlayer) Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
-            // With the last opponent down and the player alive, the next wave comes here once waves exist.
+            else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive) StartNextWave();
             return;
         }
 
@@ -113,7 +113,11 @@ public sealed partial class Game
         players[0]?.GetComponent<CharacterStep>()?.StopRunAnimation();
         if (endgameCoro is not null) StopRoutine(endgameCoro);
         endgameCoro = StartRoutine(coroEndgame());
+        MatchEnded?.Invoke();
     }
+
+    /// <summary>Raised once a match has ended, after its end routine has started.</summary>
+    public event Action? MatchEnded;
 
     public IEnumerator coroEndgame()
     {
@@ -121,6 +125,8 @@ public sealed partial class Game
         // The HUD's end text and the result popup follow here once they exist.
         if (spawnWeaponCoro is not null) StopRoutine(spawnWeaponCoro);
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
+        // A wave change begun just before the player fell must not bring the next wave after the match ended.
+        StopWaveChange();
         playerController?.GameObject.SetActive(false);
         inGameplay = false;
         yield return null;

@@ -35,6 +35,7 @@ public sealed partial class Game
         mapBackground?.Show(Backgrounds.MenuID);
         inGameplay = false;
         StopAllRoutines();
+        StopWaveChange();
         ClearOlds();
         // The menu backdrop of demo fighters shows here once it exists.
     }
@@ -63,6 +64,7 @@ public sealed partial class Game
         playerController?.GameObject.SetActive(true);
         ClearOlds();
         StopAllRoutines();
+        StopWaveChange();
         SpawnPlayers();
 
         gameSession.ResetSessionData(mapPrefabs.Select(m => m.id), Rng.Shared);
@@ -125,8 +127,9 @@ public sealed partial class Game
         }
 
         playerController?.SetControl(players[0]!, this);
+        if (playerController is not null) playerController.Enabled = !ComputerSteersPlayer;
         for (int i = 0; i < PlayerCount; i++)
-            if (players[i]?.GetComponent<AIController>() is { } ai) ai.Enabled = i > 0 && AllowComputer;
+            if (players[i]?.GetComponent<AIController>() is { } ai) ai.Enabled = IsComputerSlot(i);
 
         bool adventure = playingMode == GameplayMode.ADVENTURE;
         for (int i = 0; i < PlayerCount; i++)
@@ -138,6 +141,8 @@ public sealed partial class Game
             if (i == 0) health.damageReduceMultiplier = PlayerDamageFactor;
         }
     }
+
+    private bool IsComputerSlot(int slot) => AllowComputer && (slot > 0 || ComputerSteersPlayer);
 
     /// <summary>The name over slot <paramref name="slot"/>: "You" for the player, "Enemy N" for the others.</summary>
     public static string FighterName(int slot) => slot == 0
@@ -160,9 +165,9 @@ public sealed partial class Game
             bool endlessOpponent = i > 0 && playingMode == GameplayMode.ENDLESS;
             health.Respawn(endlessOpponent ? EndlessOpponentHealthAt(gameSession.sessionCount) : -1f);
         }
-        for (int i = 1; i < PlayerCount; i++)
+        for (int i = 0; i < PlayerCount; i++)
         {
-            if (players[i]?.GetComponent<AIController>() is not { } ai) continue;
+            if (!IsComputerSlot(i) || players[i]?.GetComponent<AIController>() is not { } ai) continue;
             ai.RegisterEnemies(players);
             ai.ResetDelay();
         }

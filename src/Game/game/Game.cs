@@ -33,6 +33,8 @@ public sealed partial class Game : Component
     public CharacterInformation?[] players = new CharacterInformation?[PlayerCount];
     public Map? playingMap;
     public bool AllowComputer = true;
+    /// <summary>The computer steers the player's stickman too (headless matches, demos); the player's controls stay off.</summary>
+    public bool ComputerSteersPlayer;
     public Routine? endgameCoro, nextGameCoro, spawnWeaponCoro, SpawnExplodingBoxCoro;
     public List<Weapon> weaponCreated = new();
     public List<Weapon> previousSpawn = new();

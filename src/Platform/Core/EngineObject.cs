@@ -50,6 +50,9 @@ public abstract class EngineObject
     /// <summary>The first live, active component of type <typeparamref name="T"/> in the loaded scenes.</summary>
     public static T? FindFirstObjectByType<T>() where T : class => SceneManager.FindFirst<T>(includeInactive: false);
 
+    /// <summary>Adds every active component of type <typeparamref name="T"/> in the loaded scenes to <paramref name="results"/>.</summary>
+    public static void FindObjectsByType<T>(List<T> results) where T : class => SceneManager.FindAll(results, includeInactive: false);
+
     public override string ToString() => Name;
 }
 

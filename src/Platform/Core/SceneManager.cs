@@ -94,6 +94,19 @@ public static class SceneManager
         return FindIn<T>(scenes.Active, includeInactive) ?? FindIn<T>(scenes.Persistent, includeInactive);
     }
 
+    internal static void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    {
+        var scenes = Engine.State.Scenes;
+        AddFrom(scenes.Active, results, includeInactive);
+        AddFrom(scenes.Persistent, results, includeInactive);
+    }
+
+    private static void AddFrom<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var root in scene.RootObjects)
+            if (!root.IsDestroyed) root.GetComponentsInChildren(results, includeInactive);
+    }
+
     private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
     {
         foreach (var root in scene.RootObjects)

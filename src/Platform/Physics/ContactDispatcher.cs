@@ -32,6 +32,9 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
             foreach (var arbiter in rb.Body!.Contacts)
                 Record(arbiter, step);
         CollectUnseen(step, contactOffset);
+        // Jitter2 keeps a body's arbiters in a set ordered by object hash codes, which differ from run to run;
+        // callbacks in shape-id order make a match play out the same way every time.
+        _events.AsSpan(0, _eventCount).Sort(ByShapeIds);
         for (int i = 0; i < _eventCount; i++) Deliver(ref _events[i]);
         // Drop the references so destroyed objects are not kept alive by the buffer.
         Array.Clear(_events, 0, _eventCount);
@@ -61,7 +64,7 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         }
         pair.Step = step;
 
-        ref var e = ref NextEvent();
+        ref var e = ref NextEvent(key);
         e.First = pair.First;
         e.Second = pair.Second;
         e.Kind = entered ? ContactKind.Enter : ContactKind.Stay;
@@ -99,7 +102,7 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
                 continue;
             }
             _ended.Add(key);
-            ref var e = ref NextEvent();
+            ref var e = ref NextEvent(key);
             e.First = pair.First;
             e.Second = pair.Second;
             e.Kind = ContactKind.Exit;
@@ -130,7 +133,7 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         if (!LayerPairFilter.Allows(matrix, first, second)) return false;
         if (!ContactProximity.TryMeasure(shapeA, shapeB, contactOffset, contactFilter, out var onA, out var onB, out var normal)) return false;
 
-        ref var e = ref NextEvent();
+        ref var e = ref NextEvent(key);
         e.First = first;
         e.Second = second;
         e.Kind = ContactKind.Stay;
@@ -182,10 +185,13 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
 
     private static Vector3 PreStepVelocity(Collider collider) => collider.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
 
-    private ref ContactEvent NextEvent()
+    private ref ContactEvent NextEvent((ulong First, ulong Second) key)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
-        return ref _events[_eventCount++];
+        ref var e = ref _events[_eventCount++];
+        e.Key1 = key.First;
+        e.Key2 = key.Second;
+        return ref e;
     }
 
     private sealed class TouchingPair
@@ -203,8 +209,16 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         private ContactPoint _first;
     }
 
+    /// <summary>A pair reports at most one event a step, so its shape ids order the events completely.</summary>
+    private static readonly Comparison<ContactEvent> ByShapeIds = static (a, b) =>
+    {
+        int first = a.Key1.CompareTo(b.Key1);
+        return first != 0 ? first : a.Key2.CompareTo(b.Key2);
+    };
+
     private struct ContactEvent
     {
+        public ulong Key1, Key2;
         public Collider First;
         public Collider Second;
         public ContactKind Kind;

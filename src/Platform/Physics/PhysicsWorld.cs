@@ -105,6 +105,9 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Every body in the world; walk it with an index (a foreach over the interface allocates).</summary>
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
     internal World Jitter => _world;
     internal PhysicsQueries Queries => _queries;
 

@@ -1,0 +1,64 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Stickfall.Game.Simulation;
+using Stickfall.Platform.Timing;
+using Match = Stickfall.Game.Flow.Game;
+
+namespace Stickfall.Desktop;
+
+/// <summary>
+/// `stickfall simulate`: whole matches played headless; a line per match on the way, then the JSON report as the
+/// last line printed.
+/// </summary>
+internal static class SimulateCommand
+{
+    private static readonly string[] Modes = ["endless", "adventure"];
+
+    public static Command Create()
+    {
+        var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
+        mode.AcceptOnlyFromAmong(Modes);
+        var matches = new Option<int>("--matches") { Description = "Matches to play one after another", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var seconds = new Option<float>("--seconds") { Description = "Game seconds after which a match is cut short", DefaultValueFactory = _ => 180f, HelpName = "S" };
+        var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
+        var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(matches) < 1) result.AddError("--matches must be 1 or more");
+            if (!(result.GetValue(seconds) > 0f)) result.AddError("--seconds must be above 0");
+        });
+        command.SetAction(result =>
+        {
+            // The game's own log would drown the report; only its warnings and errors go to the error stream.
+            Log.ClearSinks();
+            Log.AddSink(new ErrorStreamSink());
+            var options = new SimulationOptions
+            {
+                Mode = result.GetValue(mode) == "adventure" ? Match.GameplayMode.ADVENTURE : Match.GameplayMode.ENDLESS,
+                Matches = result.GetValue(matches),
+                Seconds = result.GetValue(seconds),
+                Seed = result.GetValue(seed),
+                Autoplay = result.GetValue(autoplay),
+            };
+            var clock = Stopwatch.StartNew();
+            var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
+            Console.WriteLine(simulator.Run().ToJson());
+            return 0;
+        });
+        return command;
+    }
+
+    private static void PrintProgress(int match, SimulationReport soFar) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"match {match}: kills {soFar.TotalKills}, waves {soFar.WavesCleared}, player deaths {soFar.PlayerDeaths}"));
+
+    private sealed class ErrorStreamSink : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+        }
+    }
+}

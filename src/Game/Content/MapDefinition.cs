@@ -107,5 +107,5 @@ public sealed class HazardDefinition
     /// <summary>Colour of the housing.</summary>
     public string housing = "#3A3F4B";
     /// <summary>Beam thickness in world units.</summary>
-    public float width = 0.1f;
+    public float width = 0.12f;
 }

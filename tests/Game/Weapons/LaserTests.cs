@@ -60,7 +60,6 @@ public sealed class LaserTests
         var line = laser.laserbeam!;
         Assert.True(Vector3.Distance(muzzle, line.GetPosition(0)) < Tolerance, $"{name}: the line starts at {line.GetPosition(0)}");
         Assert.True(Vector3.Distance(end, line.GetPosition(1)) < Tolerance, $"{name}: the line ends at {line.GetPosition(1)}");
-        Assert.Equal(aim.X, laser.ray.Direction.X, 5);
         Assert.True(Vector3.Distance(aim, laser.ray.Direction) < Tolerance, $"{name}: the ray runs along {laser.ray.Direction}");
         if (expectedEnd is null) Assert.Equal(range, Vector3.Distance(line.GetPosition(0), line.GetPosition(1)), 3);
     }

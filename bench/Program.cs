@@ -14,6 +14,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["maps"] = MapBench.Run,
     ["weapons"] = WeaponBench.Run,
     ["projectiles"] = ProjectileBench.Run,
+    ["lasers"] = LaserBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -11,13 +11,13 @@ namespace Stickfall.Game.Content;
 
 /// <summary>
 /// Turns map files into map templates: an inactive tree with the <see cref="Map"/> component at its root, the
-/// solid blocks, the scenery, the crates and the four deadly borders ("Left", "Right", "Top", "Bottom") just
+/// solid blocks, the scenery, the crates, the lasers and turrets (<see cref="HazardBuilder"/>) and the four deadly borders ("Left", "Right", "Top", "Bottom") just
 /// outside the playable area. Matches place copies of the templates.
 /// </summary>
 public static class MapBuilder
 {
     public const string FolderName = "maps";
-    public const string BlocksName = "Blocks", DecorName = "Decor", CratesName = "Crates", BordersName = "Borders";
+    public const string BlocksName = "Blocks", DecorName = "Decor", CratesName = "Crates", HazardsName = "Hazards", BordersName = "Borders";
     public const string LeftBorder = "Left", RightBorder = "Right", TopBorder = "Top", BottomBorder = "Bottom";
 
     /// <summary>Thickness of the deadly borders; they also reach this far past the corners.</summary>
@@ -86,6 +86,9 @@ public static class MapBuilder
             AddBlock(def, def.decor[i], decor, DecorOrder, solid: false, source, $"$.decor[{i}]");
         var crates = Group(root, CratesName);
         for (int i = 0; i < def.crates.Count; i++) AddCrate(def, def.crates[i], crates, source, $"$.crates[{i}]");
+        var hazards = Group(root, HazardsName);
+        for (int i = 0; i < def.lasers.Count; i++) HazardBuilder.AddLaser(def, def.lasers[i], hazards, source, $"$.lasers[{i}]");
+        for (int i = 0; i < def.turrets.Count; i++) HazardBuilder.AddTurret(def, def.turrets[i], hazards, source, $"$.turrets[{i}]");
         AddBorders(def.bounds, Group(root, BordersName));
         return map;
     }

@@ -4,7 +4,7 @@ namespace Stickfall.Game.Content;
 
 /// <summary>
 /// One map as the designers write it (data/maps/*.json): its id, background, start points, solid blocks,
-/// scenery, loose crates, the deadly frame around the playable area and how the camera frames it. Every point
+/// scenery, loose crates, laser hazards, the deadly frame around the playable area and how the camera frames it. Every point
 /// lies on the play plane (x = 0): y is up, z runs along the floor and screen left is +z.
 /// </summary>
 public sealed class MapDefinition
@@ -26,6 +26,10 @@ public sealed class MapDefinition
     public List<BlockDefinition> decor = new();
     /// <summary>Loose boxes under physics; a name containing "Bomb" keeps them under physics while the map slides.</summary>
     public List<CrateDefinition> crates = new();
+    /// <summary>Beams drawn for show: they stop at what they meet and hurt nothing.</summary>
+    public List<HazardDefinition> lasers = new();
+    /// <summary>Beams that burn any fighter in their way while the match is in play (3 every 0.1 s at most).</summary>
+    public List<HazardDefinition> turrets = new();
     /// <summary>Seconds the map takes to slide into place between endless waves.</summary>
     public float slideSeconds = 0.7f;
 }
@@ -83,4 +87,25 @@ public sealed class CrateDefinition
     public string color = "#A0703C";
     /// <summary>Colour of the band across the crate's middle.</summary>
     public string band = "#6B4424";
+}
+
+/// <summary>
+/// A laser or a turret: a small housing at <see cref="position"/> whose beam leaves toward <see cref="target"/> and
+/// runs on until it meets a collider or has run <see cref="maxLaserDistance"/>. The target only sets the direction:
+/// the beam may stop before it or carry on past it. Both points lie on the play plane (x = 0).
+/// </summary>
+public sealed class HazardDefinition
+{
+    public string name = "";
+    /// <summary>Centre of the housing; the beam leaves it a little way along the aim.</summary>
+    public Vector3 position;
+    /// <summary>A point the beam aims at; any point other than <see cref="position"/>.</summary>
+    public Vector3 target = new(0f, 0f, -1f);
+    public float maxLaserDistance = 20f;
+    /// <summary>Beam colour: "#RRGGBB", "#RRGGBBAA" or a palette name.</summary>
+    public string color = "#FF3B30";
+    /// <summary>Colour of the housing.</summary>
+    public string housing = "#3A3F4B";
+    /// <summary>Beam thickness in world units.</summary>
+    public float width = 0.12f;
 }

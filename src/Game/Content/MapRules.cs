@@ -33,6 +33,8 @@ public static class MapRules
         for (int i = 0; i < map.blocks.Count; i++) CheckBlock(map, map.blocks[i], source, $"$.blocks[{i}]");
         for (int i = 0; i < map.decor.Count; i++) CheckBlock(map, map.decor[i], source, $"$.decor[{i}]");
         for (int i = 0; i < map.crates.Count; i++) CheckCrate(map, map.crates[i], source, $"$.crates[{i}]");
+        for (int i = 0; i < map.lasers.Count; i++) CheckHazard(map, map.lasers[i], source, $"$.lasers[{i}]");
+        for (int i = 0; i < map.turrets.Count; i++) CheckHazard(map, map.turrets[i], source, $"$.turrets[{i}]");
     }
 
     /// <summary>A colour text: a palette name of the map, or "#RRGGBB" / "#RRGGBBAA".</summary>
@@ -90,6 +92,23 @@ public static class MapRules
         if (!Inside(map.bounds, crate.center)) Fail(source, field + ".center", "lies outside the map's bounds");
         ResolveColor(map, crate.color, source, field + ".color");
         ResolveColor(map, crate.band, source, field + ".band");
+    }
+
+    private static void CheckHazard(MapDefinition map, HazardDefinition? hazard, string source, string field)
+    {
+        if (hazard is null)
+        {
+            Fail(source, field, "is null");
+            return;
+        }
+        if (MathF.Abs(hazard.position.X) > PlaneTolerance) Fail(source, field + ".position", "must lie on the play plane (x = 0)");
+        if (!Inside(map.bounds, hazard.position)) Fail(source, field + ".position", "lies outside the map's bounds");
+        if (MathF.Abs(hazard.target.X) > PlaneTolerance) Fail(source, field + ".target", "must lie on the play plane (x = 0)");
+        if (Vector3.DistanceSquared(hazard.target, hazard.position) < 1e-6f) Fail(source, field + ".target", "must differ from the position: it sets the beam's direction");
+        if (!(hazard.maxLaserDistance > 0f)) Fail(source, field + ".maxLaserDistance", $"must be above 0, not {hazard.maxLaserDistance}");
+        if (!(hazard.width > 0f)) Fail(source, field + ".width", $"must be above 0, not {hazard.width}");
+        ResolveColor(map, hazard.color, source, field + ".color");
+        ResolveColor(map, hazard.housing, source, field + ".housing");
     }
 
     private static void CheckBox(Vector3 center, Vector3 size, string source, string field)

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Content;
+using Stickfall.Game.Weapons;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -14,7 +15,7 @@ public sealed class MapFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>A small valid map: a floor, a crate, four start points.</summary>
+    /// <summary>A small valid map: a floor, a crate, a laser, a turret, four start points.</summary>
     private static JsonObject ValidMap(int id = 3) => JsonNode.Parse($$"""
         {
           "id": {{id}}, "name": "Test", "backgroundID": 0,
@@ -22,7 +23,9 @@ public sealed class MapFileTests : IDisposable
           "palette": { "soil": "#7A5236" },
           "spawnPosition": [[0, 1.6, 6], [0, 1.6, -6], [0, 1.6, 2], [0, 1.6, -2]],
           "blocks": [ { "name": "Floor", "center": [0, -1, 0], "size": [1, 2, 16], "color": "soil", "trim": "#6DBE45" } ],
-          "crates": [ { "name": "BombCrate", "center": [0, 0.5, 4] } ]
+          "crates": [ { "name": "BombCrate", "center": [0, 0.5, 4] } ],
+          "lasers": [ { "name": "Fence", "position": [0, -3, 9], "target": [0, -3, 0], "maxLaserDistance": 18, "color": "soil" } ],
+          "turrets": [ { "position": [0, 2, 9], "target": [0, 1, 0], "maxLaserDistance": 12, "color": "#FF2020CC", "housing": "#404040" } ]
         }
         """)!.AsObject();
 
@@ -42,6 +45,17 @@ public sealed class MapFileTests : IDisposable
         Assert.Equal(3, map.id);
         Assert.Equal(new System.Numerics.Vector3(0, 1.6f, -6), map.spawnPosition[1]);
         Assert.Equal("Floor", map.Transform.Find(MapBuilder.BlocksName)!.GetChild(0).Name);
+        var hazards = map.Transform.Find(MapBuilder.HazardsName)!;
+        var laser = hazards.Find("Fence")!.GameObject.GetComponent<Laser>()!;
+        var turret = hazards.Find("Turret")!.GameObject.GetComponent<LaserTurret>()!;
+        Assert.IsNotType<LaserTurret>(laser);
+        Assert.Equal(18f, laser.maxLaserDistance);
+        Assert.Equal(12f, turret.maxLaserDistance);
+        Assert.NotNull(turret._effect);
+        // The end marker's parent turns +x along the aim, so a miss lands the marker on the beam's line.
+        var aim = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0, -1, -9));
+        Assert.True(System.Numerics.Vector3.Distance(aim, turret.endLaser!.Parent!.Right) < 1e-4f, $"the marker's parent points along {turret.endLaser.Parent.Right}");
+        Assert.Equal(new System.Numerics.Vector3(0, -3, 9), laser.Transform.LocalPosition);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
@@ -58,6 +72,18 @@ public sealed class MapFileTests : IDisposable
         { "a background that does not exist", m => m["backgroundID"] = 99, "$.backgroundID" },
         { "left and right swapped", m => m["bounds"] = JsonNode.Parse("""{ "left": -10, "right": 10, "top": 10, "bottom": -4 }"""), "$.bounds" },
         { "a weightless crate", m => m["crates"]![0]!["mass"] = 0, "$.crates[0].mass" },
+        { "a turret off the plane", m => m["turrets"]![0]!["position"] = new JsonArray(0.5, 2, 9), "$.turrets[0].position" },
+        { "a turret outside the bounds", m => m["turrets"]![0]!["position"] = new JsonArray(0, 2, 11), "$.turrets[0].position" },
+        { "a turret aimed at itself", m => m["turrets"]![0]!["target"] = new JsonArray(0, 2, 9), "$.turrets[0].target" },
+        { "a turret aimed off the plane", m => m["turrets"]![0]!["target"] = new JsonArray(2, 1, 0), "$.turrets[0].target" },
+        { "a turret of no range", m => m["turrets"]![0]!["maxLaserDistance"] = 0, "$.turrets[0].maxLaserDistance" },
+        { "a turret's unknown beam colour", m => m["turrets"]![0]!["color"] = "laser red", "$.turrets[0].color" },
+        { "a turret's bad housing colour", m => m["turrets"]![0]!["housing"] = "#12345", "$.turrets[0].housing" },
+        { "a turret given as text", m => m["turrets"]![0] = "turret", "$.turrets[0]" },
+        { "a null turret", m => m["turrets"]![0] = null, "$.turrets[0]" },
+        { "a laser of negative range", m => m["lasers"]![0]!["maxLaserDistance"] = -1, "$.lasers[0].maxLaserDistance" },
+        { "a laser of no width", m => m["lasers"]![0]!["width"] = 0, "$.lasers[0].width" },
+        { "a laser below the bounds", m => m["lasers"]![0]!["position"] = new JsonArray(0, -5, 9), "$.lasers[0].position" },
         { "an id that is text", m => m["id"] = "three", "$.id" },
         { "a negative id", m => m["id"] = -1, "$.id" },
     };

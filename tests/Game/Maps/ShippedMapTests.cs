@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Characters;
 using Stickfall.Game.Content;
 using Stickfall.Game.Flow;
+using Stickfall.Game.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 
@@ -113,6 +114,55 @@ public sealed class ShippedMapTests
             Assert.True(fighters[i].headTransform!.Position.Y > hip.Y + 0.3f, $"{file}: fighter {i} is not upright");
             Assert.True(MathF.Abs(hip.Z - spawns[i].Z) < 1f, $"{file}: fighter {i} drifted from z {spawns[i].Z} to {hip.Z:0.00}");
         }
+    }
+
+    /// <summary>
+    /// In play, every beam of a map starts in open air, runs a while and no turret beam reaches a fighter standing at
+    /// a start point: a round never opens with someone already burning.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Each_beam_leaves_into_the_open_and_no_turret_burns_a_start_point(string file)
+    {
+        var scene = MapScene.ForFile(file);
+        var game = new GameObject("Game").AddComponent<Stickfall.Game.Flow.Game>();
+        scene.Host.Step();
+        game.inGameplay = true;
+        scene.Host.Step(2);
+
+        foreach (var laser in scene.Map.GetComponentsInChildren<Laser>())
+        {
+            var line = laser.laserbeam!;
+            Assert.True(line.IsActiveAndEnabled, $"{file}: the beam of {laser.Name} is hidden in play");
+            Vector3 from = line.GetPosition(0), to = line.GetPosition(1);
+            var around = Physics.OverlapSphere(from, 0.05f);
+            Assert.True(around.Length == 0, $"{file}: the beam of {laser.Name} starts inside {string.Join(", ", around.Select(c => c.Name))}");
+            Assert.True(Vector3.Distance(from, to) >= 1f, $"{file}: the beam of {laser.Name} is stopped after {Vector3.Distance(from, to):0.00} by {laser.hit.Collider?.Name}");
+            if (laser is not LaserTurret) continue;
+            foreach (var spawn in scene.Map.spawnPosition)
+            {
+                // A standing fighter fills a column from its feet (about 1.2 under the start point) to its head.
+                var feet = spawn - new Vector3(0f, 1.3f, 0f);
+                var head = spawn + new Vector3(0f, 1.1f, 0f);
+                float gap = SegmentDistance(from, to, feet, head);
+                Assert.True(gap > 0.6f, $"{file}: {laser.Name} passes {gap:0.00} from the fighter starting at {spawn}");
+            }
+        }
+    }
+
+    /// <summary>Shortest distance between segments ab and cd.</summary>
+    private static float SegmentDistance(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        float best = float.PositiveInfinity;
+        // Sampling is plenty for a check with more than half a unit to spare.
+        for (int i = 0; i <= 200; i++)
+        {
+            var p = Vector3.Lerp(a, b, i / 200f);
+            var cd = d - c;
+            float t = Math.Clamp(Vector3.Dot(p - c, cd) / cd.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector3.Distance(p, c + cd * t));
+        }
+        return best;
     }
 
     /// <summary>World-space box around a block, turned blocks included.</summary>

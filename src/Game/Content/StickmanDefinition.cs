@@ -67,6 +67,11 @@ public sealed class BodyDefinition
     public bool isHead;
     /// <summary>Carries a ground sensor (feet, shins, hands, head — whatever meets the ground).</summary>
     public bool groundSensor;
+    /// <summary>
+    /// False lets this limb pass through other fighters' limbs (it still meets the map, weapons and shots): in
+    /// the side view thighs and arms overlap freely, while the core, the shins and the fists push and strike.
+    /// </summary>
+    public bool meetsOtherFighters = true;
 }
 
 /// <summary>A ball-socket joint between two bodies, hinged about world x in the plane with twist limits.</summary>

@@ -58,7 +58,9 @@ public static class WeaponBuilder
         var body = root.AddComponent<Rigidbody>();
         body.Mass = def.body.mass;
         body.Constraints = RigidbodyConstraints.KeepInPlane;
-        body.CollisionDetection = CollisionDetectionMode.Continuous;
+        // Weapons fall and tumble at speeds the step's speculative contacts catch; sweeping each of them every
+        // step cost more than the whole solver (shots keep their sweep).
+        body.CollisionDetection = CollisionDetectionMode.Discrete;
         root.AddComponent<BoxCollider>().Size = def.body.size;
         root.AddComponent<CharacterStayInDimension>().type = CharacterStayInDimension.Type.position;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Weapons;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Game.Characters;
@@ -82,6 +83,8 @@ public sealed partial class AIController
         float r = playingRange;
         int k = d < r * (1f - rangeDelta) * m ? -1 : d > r * (1f + rangeDelta) * m ? 1 : 0;
         float v = k * MathF.Sign(enemy - own);
+        // Backing off over a drop would end the fight by itself: hold the ground and fight instead.
+        if (k < 0 && LedgeAhead(v)) v = 0f;
         if (v == 0f)
         {
             step?.StopRunAnimation();
@@ -94,6 +97,17 @@ public sealed partial class AIController
         canAttack = false;
     }
 
+    /// <summary>True when there is no ground a step ahead on <paramref name="side"/>: a pit, or the end of the map.</summary>
+    public bool LedgeAhead(float side)
+    {
+        // In the air there is nothing to walk off, and no jump to spend on it.
+        if (side == 0f || info is not { isGrounded: true, mainRig: { } ownBody }) return false;
+        var from = ownBody.Position + new Vector3(0f, 0f, MathF.Sign(side) * LedgeProbeAhead);
+        int mask = Physics.DefaultRaycastLayers & ~(1 << info.GameObject.Layer);
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var below, LedgeProbeDepth, mask)) return true;
+        return below.Collider is { } ground && ground.GameObject.CompareTag(CharacterPart.KillOnTouchTag);
+    }
+
     public void ToTargetWeapon()
     {
         if (info?.mainRig is not { } ownBody || !targetWeapon.IsAlive()) return;
@@ -104,9 +118,10 @@ public sealed partial class AIController
         CheckWallToJump(v);
     }
 
+    /// <summary>Jumps off a wall it has just touched, or over the drop it is running into.</summary>
     public void CheckWallToJump(float side)
     {
-        if (info is not null && info.sinceWall < WallJumpWindow) AIJump();
+        if (info is not null && (info.sinceWall < WallJumpWindow || LedgeAhead(side))) AIJump();
     }
 
     public void AimTargetStickman(Vector3 target) => aimHelper?.TargetAim(target);

@@ -8,8 +8,9 @@ namespace Stickfall.Game.Characters;
 /// <summary>
 /// Drives a stickman without a human: picks an enemy among the registered stickmen, fetches a free weapon when
 /// empty-handed, keeps a distance band from its enemy (close for fists, farther for a gun), aims at the enemy's
-/// main body and attacks in range, jumping at random, at walls and toward weapons above it. Every two seconds it
-/// turns on whichever enemy hurt it most since the last check. Acts each physics step, through the same
+/// main body and attacks in range, jumping at random, at walls and toward weapons above it. It does not back off a
+/// ledge, and jumps when it runs at one. Every two seconds it turns on whichever enemy hurt it most since the last
+/// check. Acts each physics step, through the same
 /// components as the player's <see cref="Controller"/>.
 /// </summary>
 public sealed partial class AIController : Component
@@ -26,6 +27,8 @@ public sealed partial class AIController : Component
     public const float WallJumpWindow = 0.4f;
     /// <summary>Jump requests this soon after the last jump are refused.</summary>
     public const float JumpRefusal = 0.2f;
+    /// <summary>How far ahead of its main body, and how far down, an opponent looks for ground before walking on.</summary>
+    public const float LedgeProbeAhead = 1f, LedgeProbeDepth = 5f;
     /// <summary>Random-jump odds per step, out of 1000: 3 for everyone, 6 more for a demo stickman.</summary>
     public const int RandomJumpPerMille = 3, DemoExtraJumpPerMille = 6, AttackJumpPerMille = 3;
 

@@ -34,6 +34,9 @@ public sealed class CharacterPart : Component, ICollisionHandler
 
     public CharacterInformation? Owner => _owner;
 
+    /// <summary>Whether a body is a stickman's limb (a fighter's own limbs never meet, by layer).</summary>
+    public static readonly Func<Rigidbody, bool> IsFighterLimb = static body => body.GetComponent<CharacterPart>() is not null;
+
     protected override void Start()
     {
         _owner = GetComponentInParent<CharacterInformation>();

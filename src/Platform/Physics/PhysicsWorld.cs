@@ -33,7 +33,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     public PhysicsWorld()
     {
         _world.AllowDeactivation = false;
-        _world.SubstepCount = 4;
+        // Two substeps hold the ragdolls as well as four did (the lab's stand, walk and jump measures agree to
+        // within a few percent) at two thirds of the solver's cost.
+        _world.SubstepCount = 2;
         _world.SolverIterations = (4, 2);
         _world.Gravity = JVector.Zero;
         _world.BroadPhaseFilter = new LayerPairFilter(Matrix);

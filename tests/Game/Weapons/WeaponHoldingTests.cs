@@ -82,6 +82,8 @@ public sealed class WeaponHoldingTests
         Assert.True(w.PlaneLock!.Enabled);
         Assert.Equal(new Vector3(1.25f), w.Transform.LocalScale);
         Assert.Equal([false], changes);
+        // Out of the holder's reach, so no touch takes it back once the layers meet again.
+        w.Transform.Position += new Vector3(0f, 0f, 4f);
         f.Match.Host.RunSeconds(2.9f);
         Assert.Equal(holderLayer, w.cols[0].GameObject.Layer);
         f.Match.Host.RunSeconds(0.2f);

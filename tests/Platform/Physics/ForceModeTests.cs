@@ -32,9 +32,10 @@ public class ForceModeTests
         var host = NewHost();
         var rb = Sphere(new Vector3(0f, 100f, 0f));
         host.Step(60);
-        // Semi-implicit Euler over n = 60 steps x 4 substeps of h = 1/240 s: v = g t, drop = g h^2 n (n + 1) / 2.
-        const int n = 240;
-        const float h = 1f / 240f;
+        // Semi-implicit Euler over n = 60 steps x the world's substeps of h = 1/(60 substeps) s: v = g t,
+        // drop = g h^2 n (n + 1) / 2.
+        int n = 60 * PhysicsWorld.Current.Substeps;
+        float h = 1f / n;
         float drop = 9.81f * h * h * n * (n + 1) / 2f;
         Assert.Equal(-9.81f, rb.Velocity.Y, 3);
         Assert.Equal(100f - drop, rb.Transform.Position.Y, 3);

@@ -35,8 +35,6 @@ public sealed class MatchSimulator
     /// <summary>Called after each match with its number (from 1) and the report so far.</summary>
     public Action<int, SimulationReport>? MatchFinished { get; init; }
 
-    public Action? DebugFrame { get; init; }
-
     public SimulationReport Run()
     {
         var host = new HeadlessHost();
@@ -90,7 +88,6 @@ public sealed class MatchSimulator
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (_frameCount < _frameBytes.Length) _frameBytes[_frameCount++] = bytes;
             _watcher.Sample();
-            DebugFrame?.Invoke();
         }
     }
 

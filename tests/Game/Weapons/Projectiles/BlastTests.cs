@@ -92,6 +92,7 @@ public sealed class BlastTests
         explosion.Explode();
 
         Assert.Equal(hurts, health.currentHealth < before);
+        Assert.Equal(hurts ? Stickfall.Game.Characters.DamageKind.Explosion : Stickfall.Game.Characters.DamageKind.Other, health.lastHitKind);
         if (hurts) Assert.True(before - health.currentHealth <= 75f * 0.1f / 6f * health.headshotMultiplier + 1e-3f, "the rim deals next to nothing");
     }
 

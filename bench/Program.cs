@@ -15,6 +15,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["weapons"] = WeaponBench.Run,
     ["projectiles"] = ProjectileBench.Run,
     ["lasers"] = LaserBench.Run,
+    ["match"] = MatchBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -20,6 +20,13 @@ public static class MapBuilder
     public const string BlocksName = "Blocks", DecorName = "Decor", CratesName = "Crates", HazardsName = "Hazards", BordersName = "Borders";
     public const string LeftBorder = "Left", RightBorder = "Right", TopBorder = "Top", BottomBorder = "Bottom";
 
+    /// <summary>
+    /// Depth (x) of every solid block's collider, whatever the file says. Contacts along depth are dropped in the
+    /// play plane, so a limb driven deep into a thin block would find depth its shortest way out and sink
+    /// through; a deep block always pushes it back up or aside.
+    /// </summary>
+    public const float SolidDepth = 8f;
+
     /// <summary>Thickness of the deadly borders; they also reach this far past the corners.</summary>
     public const float BorderThickness = 1f;
 
@@ -100,7 +107,7 @@ public static class MapBuilder
         var go = new GameObject(b.name, parent) { Tag = solid ? b.tag : "Untagged" };
         go.Transform.LocalPosition = b.center;
         go.Transform.LocalRotation = Rotations.Euler(b.rotation, 0f, 0f);
-        if (solid) go.AddComponent<BoxCollider>().Size = b.size;
+        if (solid) go.AddComponent<BoxCollider>().Size = b.size with { X = MathF.Max(b.size.X, SolidDepth) };
         AddSprite(go, b.sprite, new Vector2(b.size.Z, b.size.Y), MapRules.ResolveColor(def, b.color, source, field + ".color"), order);
         if (b.trim is null) return;
         var trim = new GameObject(b.name + "Trim", go.Transform);

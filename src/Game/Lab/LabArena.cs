@@ -29,7 +29,7 @@ public static class LabArena
     {
         var go = new GameObject(name, parent.Transform) { Tag = PartCheckCollision.GroundTag };
         go.Transform.Position = center;
-        go.AddComponent<BoxCollider>().Size = size;
+        go.AddComponent<BoxCollider>().Size = size with { X = MathF.Max(size.X, Content.MapBuilder.SolidDepth) };
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.SpriteName = VectorSprites.Square;
         sprite.Size = new Vector2(size.Z, size.Y);

@@ -106,14 +106,16 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// Puts a fighter back into its standing pose around where its main body lies, so a figure that ended the
-    /// wave crumpled or flung off the map starts the next one on its feet.
+    /// Puts a fighter back into its standing pose with its feet where its main body lies, so a figure that ended
+    /// the wave crumpled or flung off the map starts the next one on its feet, and no limb of the standing pose
+    /// starts inside the floor it lay on.
     /// </summary>
     private void StandUpWhereItLies(CharacterInformation fighter, Platform.Physics.Rigidbody main)
     {
         if (playerPrefab?.GetComponent<CharacterInformation>()?.mainRig is not { } templateMain) return;
-        var templateOffset = templateMain.Transform.Position - playerPrefab.Transform.Position;
-        fighter.Transform.Position = main.Transform.Position - templateOffset;
+        float templateOffsetZ = templateMain.Transform.Position.Z - playerPrefab.Transform.Position.Z;
+        var lies = main.Transform.Position;
+        fighter.Transform.Position = new Vector3(0f, lies.Y, lies.Z - templateOffsetZ);
         RestoreTemplatePose(fighter);
     }
 

@@ -33,9 +33,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     public PhysicsWorld()
     {
         _world.AllowDeactivation = false;
-        // Two substeps hold the ragdolls as well as four did (the lab's stand, walk and jump measures agree to
-        // within a few percent) at two thirds of the solver's cost.
-        _world.SubstepCount = 2;
+        // Four substeps: with two, a fighter in a melee had a limb stretched off its joints (or pressed into the
+        // floor) in about one frame of twenty, against one in a hundred with four.
+        _world.SubstepCount = 4;
         _world.SolverIterations = (4, 2);
         _world.Gravity = JVector.Zero;
         _world.BroadPhaseFilter = new LayerPairFilter(Matrix);

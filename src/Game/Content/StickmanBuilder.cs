@@ -136,6 +136,7 @@ public static partial class StickmanBuilder
             body.Drag = b.drag;
             body.AngularDrag = b.angularDrag;
             body.Constraints = RigidbodyConstraints.KeepInPlane;
+            body.MaxLinearVelocity = def.limbMaxSpeed;
             if (!b.meetsOtherFighters) body.PassesThrough = CharacterPart.IsFighterLimb;
             AddShape(go, b);
             go.AddComponent<CharacterStayInDimension>();

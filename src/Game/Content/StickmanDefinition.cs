@@ -15,6 +15,11 @@ public sealed class StickmanDefinition
     public StickmanRoles roles = new();
     public StickmanLook look = new();
     public StickmanForces forces = new();
+    /// <summary>
+    /// Top speed of any body of the figure. Shots and punches strike single limbs with fixed impulses; a hand
+    /// thrown at hundreds of units a second would cross the floor in one step and stay caught beneath it.
+    /// </summary>
+    public float limbMaxSpeed = 40f;
     /// <summary>The figure's particle effects by role: fallOut, jump, punch, takeDamage, heal, immo, freeze.</summary>
     public Dictionary<string, EffectDefinition> effects = new();
     /// <summary>Collision layer of the template; each match moves every fighter to a layer of its own.</summary>

@@ -134,6 +134,13 @@ public sealed partial class Rigidbody
             ClearPending();
         }
         body.AngularVelocity = ClampAngular(angular).ToJitter();
+        if (float.IsFinite(_maxLinearVelocity))
+        {
+            var velocity = body.Velocity.ToNumerics();
+            float speedSquared = velocity.LengthSquared();
+            if (speedSquared > _maxLinearVelocity * _maxLinearVelocity)
+                body.Velocity = (velocity * (_maxLinearVelocity / MathF.Sqrt(speedSquared))).ToJitter();
+        }
         // Jitter2's setters above clear locked axes; the raw per-substep changes must be masked here.
         data.DeltaVelocity = (Mask(acceleration, linear: true) * substep).ToJitter();
         data.DeltaAngularVelocity = (Mask(angularAcceleration, linear: false) * substep).ToJitter();

@@ -17,6 +17,7 @@ public sealed partial class Rigidbody : Component
     private float _drag;
     private float _angularDrag = 0.05f;
     private float _maxAngularVelocity = DefaultMaxAngularVelocity;
+    private float _maxLinearVelocity = float.PositiveInfinity;
     private bool _useGravity = true;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
@@ -68,6 +69,16 @@ public sealed partial class Rigidbody : Component
     {
         get => _maxAngularVelocity;
         set => _maxAngularVelocity = Math.Max(0f, value);
+    }
+
+    /// <summary>
+    /// Largest linear speed, enforced each step once the step's impulses are in (unlimited by default). A light
+    /// body struck hard would otherwise cross solid geometry within one step.
+    /// </summary>
+    public float MaxLinearVelocity
+    {
+        get => _maxLinearVelocity;
+        set => _maxLinearVelocity = Math.Max(0f, value);
     }
 
     /// <summary>Whether the world's gravity pulls the body.</summary>

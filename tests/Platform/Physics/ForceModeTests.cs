@@ -63,6 +63,23 @@ public class ForceModeTests
         Assert.Equal(expected, rb.Velocity.Z, 4);
     }
 
+    [Theory]
+    [InlineData(500f, 40f)]
+    [InlineData(10f, 10f)]
+    public void A_speed_cap_holds_a_struck_body_to_its_top_speed_and_leaves_slower_ones_alone(float impulseSpeed, float expected)
+    {
+        var host = NewHost();
+        var rb = Sphere(Vector3.Zero, mass: 2f, gravity: false);
+        rb.Drag = 0f;
+        rb.MaxLinearVelocity = 40f;
+        var push = rb.AddComponent<PushOnce>();
+        push.Force = new Vector3(0f, impulseSpeed * 0.6f, impulseSpeed * 0.8f) * 2f;
+        push.Mode = ForceMode.Impulse;
+        host.Step(1);
+        Assert.Equal(expected, rb.Velocity.Length(), 2);
+        Assert.Equal(0.75f, rb.Velocity.Y / rb.Velocity.Z, 3);
+    }
+
     // Sphere of radius 0.5 and 2 kg: inertia 2/5 m r^2 = 0.2. A torque of 1 about x for one step.
     [Theory]
     [InlineData(ForceMode.Force, 1f / 0.2f / 60f)]

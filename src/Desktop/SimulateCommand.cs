@@ -24,10 +24,14 @@ internal static class SimulateCommand
         var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
         var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay };
-        command.Validators.Add(result =>
+        // On the options themselves: a command-level check would read an option left out as 0, not its default.
+        matches.Validators.Add(result =>
         {
-            if (result.GetValue(matches) < 1) result.AddError("--matches must be 1 or more");
-            if (!(result.GetValue(seconds) > 0f)) result.AddError("--seconds must be above 0");
+            if (result.GetValueOrDefault<int>() < 1) result.AddError("--matches must be 1 or more");
+        });
+        seconds.Validators.Add(result =>
+        {
+            if (!(result.GetValueOrDefault<float>() > 0f)) result.AddError("--seconds must be above 0");
         });
         command.SetAction(result =>
         {

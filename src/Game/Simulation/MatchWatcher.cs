@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stickfall.Game.Characters;
 using Stickfall.Game.Weapons;
 using Stickfall.Platform.Core;
@@ -14,6 +15,8 @@ public sealed class MatchWatcher
 {
     /// <summary>The opening stretch of a match in which a kill is expected.</summary>
     public const float EarlyKillSeconds = 60f;
+    /// <summary>No body of the stickman lies farther than this from its main body while its joints hold.</summary>
+    public const float LimbReach = 2.6f;
 
     private readonly SimulationReport _report;
     private readonly Dictionary<Weapon, bool> _heldLastFrame = new();
@@ -45,6 +48,20 @@ public sealed class MatchWatcher
         if (_game is null) return;
         SampleWeapons(_game.weaponCreated);
         SampleBodies(PhysicsWorld.Current.Bodies);
+        if (AnyLimbStretched(_game.players)) _report.StretchedLimbFrames++;
+    }
+
+    private static bool AnyLimbStretched(CharacterInformation?[] fighters)
+    {
+        foreach (var fighter in fighters)
+        {
+            // A frozen fighter is posed by the match (the glide between waves), not held by its joints.
+            if (!fighter.IsAlive() || fighter.freeze || fighter.mainRig is not { } main) continue;
+            var centre = main.Position;
+            foreach (var body in fighter.rigidbodies)
+                if (Vector3.DistanceSquared(body.Position, centre) > LimbReach * LimbReach) return true;
+        }
+        return false;
     }
 
     /// <summary>Closes the match: its length, its waves, and whether it saw an early kill and a pickup.</summary>

@@ -19,6 +19,8 @@ public sealed class SimulationReport
     public int PlayerDeaths;
     public float LongestMatchSeconds;
     public float MaxAbsX;
+    /// <summary>Frames in which some fighter had a body farther from its main body than its joints allow.</summary>
+    public int StretchedLimbFrames;
     public bool SawNaN;
     public double SimulatedSeconds, WallSeconds;
     public long BytesPerFrameMedian, BytesPerFrameMax;
@@ -63,6 +65,7 @@ public sealed class SimulationReport
             json.WriteNumber("playerDeaths", PlayerDeaths);
             json.WriteNumber("longestMatchSeconds", Math.Round(LongestMatchSeconds, 2));
             json.WriteNumber("maxAbsX", MaxAbsX);
+            json.WriteNumber("stretchedLimbFrames", StretchedLimbFrames);
             json.WriteBoolean("nan", SawNaN);
             json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
             json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);

@@ -57,8 +57,7 @@ public sealed partial class CharacterFighting
         }
         if (w.PlaneLock is not null) w.PlaneLock.Enabled = true;
         StartRoutine(FalseIgnorer(DropIgnoreSeconds, w));
-        if (holdWeaponJoint.IsAlive()) EngineObject.Destroy(holdWeaponJoint);
-        holdWeaponJoint = null;
+        ReleaseHand();
         if (w.body is { } b)
         {
             b.AddForce(Vector3.UnitY * 50f, ForceMode.Impulse);
@@ -73,10 +72,23 @@ public sealed partial class CharacterFighting
     /// <summary>The held weapon was destroyed from outside (the match clearing its weapons): the hand lets go of nothing.</summary>
     private void ForgetDestroyedWeapon()
     {
-        if (holdWeaponJoint.IsAlive()) EngineObject.Destroy(holdWeaponJoint);
-        holdWeaponJoint = null;
+        ReleaseHand();
         weapon = null;
         OnWeaponChange(false);
+    }
+
+    /// <summary>
+    /// Lets go at once: the joint leaves the physics world now, not at the end of the frame, or the drop's pop and
+    /// spin would wrench the hand along with the weapon in the steps still to come this frame.
+    /// </summary>
+    private void ReleaseHand()
+    {
+        if (holdWeaponJoint.IsAlive())
+        {
+            holdWeaponJoint.Enabled = false;
+            EngineObject.Destroy(holdWeaponJoint);
+        }
+        holdWeaponJoint = null;
     }
 
     /// <summary>A joint on the hand that holds <paramref name="endRig"/> where it is and lets it turn freely.</summary>

@@ -14,7 +14,7 @@ public sealed class SimulationTests
     // Tuning the stickman, the maps, the weapons or the opponents changes the fight and so this fingerprint.
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
     // match) and paste the value from the failure message.
-    private const ulong GoldenFightHash = 0x5DC1349FA80757EDUL;
+    private const ulong GoldenFightHash = 0x31D96B7DE103C94DUL;
 
     private static readonly string[] TimingKeys = ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax"];
 
@@ -47,6 +47,17 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void In_minutes_of_computer_fighting_the_fighters_limbs_stay_on_their_joints()
+    {
+        // Four minutes in which weapons are dropped mid-step (a hand kept on a dropped weapon for the rest of its
+        // frame was wrenched off its forearm by the weapon's pop, 13 frames of it in this fight).
+        var report = Run(new SimulationOptions { Matches = 4, Seconds = 60f, Seed = 3, Autoplay = true });
+
+        Assert.False(report.SawNaN);
+        Assert.True(report.StretchedLimbFrames <= 2, $"{report.StretchedLimbFrames} frames with a limb off its joints");
+    }
+
+    [Fact]
     public void The_command_prints_a_line_per_match_and_the_report_last()
     {
         var output = new StringWriter();
@@ -75,13 +86,16 @@ public sealed class SimulationTests
     }
 
     [Theory]
-    [InlineData("simulate --matches 0")]
-    [InlineData("simulate --seconds -1")]
-    [InlineData("simulate --mode sideways")]
-    public void Bad_options_are_refused_before_anything_runs(string line)
+    [InlineData("simulate", true)]
+    [InlineData("simulate --autoplay --matches 20 --seed 2", true)]
+    [InlineData("simulate --mode adventure --seconds 30", true)]
+    [InlineData("simulate --matches 0", false)]
+    [InlineData("simulate --seconds -1", false)]
+    [InlineData("simulate --mode sideways", false)]
+    public void Options_left_out_take_their_defaults_and_bad_ones_are_refused_before_anything_runs(string line, bool valid)
     {
         var root = new RootCommand { SimulateCommand.Create() };
-        Assert.NotEmpty(root.Parse(line).Errors);
+        Assert.Equal(valid, root.Parse(line).Errors.Count == 0);
     }
 
     private static SimulationReport Run(SimulationOptions options)

@@ -1,8 +1,6 @@
 using Stickfall.Game.Flow;
 using Stickfall.Platform.Backends;
-using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
-using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Game.Simulation;
@@ -38,14 +36,8 @@ public sealed class MatchSimulator
     public SimulationReport Run()
     {
         var host = new HeadlessHost();
-        Input.Backend = new ScriptedInput();
-        PlayerPrefs.UseInMemoryStore();
-        Rng.SeedShared(_options.Seed);
-        PhysicsWorld.Current.Deterministic = Environment.GetEnvironmentVariable("SIMREG") is null;
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameplayScene.Name);
-        host.Step();
-        var game = Flow.Game.instance ?? throw new InvalidOperationException("the gameplay scene made no match controller");
+        PhysicsWorld.Current.Deterministic = true;
+        var game = HeadlessGameplay.Load(host, _options.Seed);
         game.ComputerSteersPlayer = _options.Autoplay;
         game.MatchEnded += OnMatchEnded;
 

@@ -1,8 +1,8 @@
 using Stickfall.Game.Characters;
 using Stickfall.Game.Flow;
+using Stickfall.Game.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
-using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Game.Flow.Game;
 
@@ -13,16 +13,7 @@ public sealed class ComputerMatchTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public ComputerMatchTests()
-    {
-        Input.Backend = new ScriptedInput();
-        PlayerPrefs.UseInMemoryStore();
-        Rng.SeedShared(7);
-        GameScenes.RegisterAll();
-        MatchRequest.Ask(new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1));
-        SceneManager.LoadScene(GameplayScene.Name);
-        _host.Step();
-    }
+    public ComputerMatchTests() => HeadlessGameplay.Load(_host, 7, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1));
 
     public void Dispose() => Input.Backend = new ScriptedInput();
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stickfall.Game.Characters;
 using Stickfall.Game.Flow;
+using Stickfall.Game.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
-using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Game.Flow.Game;
 
@@ -20,15 +20,8 @@ public sealed class EndlessWaveTests : IDisposable
 
     public EndlessWaveTests()
     {
-        Input.Backend = new ScriptedInput();
         Log.AddSink(_log);
-        PlayerPrefs.UseInMemoryStore();
-        Rng.SeedShared(5);
-        GameScenes.RegisterAll();
-        MatchRequest.Ask(new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1) { WeaponID = 0 });
-        SceneManager.LoadScene(GameplayScene.Name);
-        _host.Step();
-        _game = Match.instance!;
+        _game = HeadlessGameplay.Load(_host, 5, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1) { WeaponID = 0 });
         // Opponents left to themselves would change the wave's course; these tests decide every death.
         for (int i = 1; i < Match.PlayerCount; i++) _game.players[i]!.GetComponent<AIController>()!.Enabled = false;
         _host.RunSeconds(PastSpawnGrace);

@@ -1,8 +1,8 @@
 using Stickfall.Game.Characters;
 using Stickfall.Game.Flow;
+using Stickfall.Game.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
-using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Game.Flow.Game;
 
@@ -17,11 +17,7 @@ public sealed class MatchSetupTests : IDisposable
 
     public MatchSetupTests()
     {
-        Input.Backend = _keys;
         Log.AddSink(_log);
-        PlayerPrefs.UseInMemoryStore();
-        Rng.SeedShared(3);
-        GameScenes.RegisterAll();
     }
 
     public void Dispose()
@@ -31,13 +27,8 @@ public sealed class MatchSetupTests : IDisposable
         Log.RemoveSink(_log);
     }
 
-    private Match Start(Match.GameplayMode mode, int chapter = -1, int level = -1)
-    {
-        MatchRequest.Ask(new MatchRequest(mode, chapter, level));
-        SceneManager.LoadScene(GameplayScene.Name);
-        _host.Step();
-        return Match.instance!;
-    }
+    private Match Start(Match.GameplayMode mode, int chapter = -1, int level = -1) =>
+        HeadlessGameplay.Load(_host, 3, new MatchRequest(mode, chapter, level), _keys);
 
     [Theory]
     [InlineData(Match.GameplayMode.ADVENTURE, 1, 175f, 107f)]

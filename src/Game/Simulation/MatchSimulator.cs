@@ -41,8 +41,9 @@ public sealed class MatchSimulator
         game.ComputerSteersPlayer = _options.Autoplay;
         game.MatchEnded += OnMatchEnded;
 
-        int framesPerMatch = (int)MathF.Ceiling(_options.Seconds / host.FrameTime) + 1;
-        _frameBytes = new long[(long)framesPerMatch * _options.Matches > int.MaxValue ? int.MaxValue : framesPerMatch * _options.Matches];
+        // Room for every frame of the run (the longest matches last to the cut), so recording one never allocates.
+        long framesPerMatch = (long)MathF.Ceiling(_options.Seconds / host.FrameTime) + 1;
+        _frameBytes = new long[Math.Min(framesPerMatch * _options.Matches, Array.MaxLength)];
         double wallStart = _wallSeconds();
         float gameStart = Time.GameTime;
         for (int match = 0; match < _options.Matches; match++)

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
-using Stickfall.Game.Characters;
-using Stickfall.Game.Content;
-using Stickfall.Game.Lab;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Lab;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
-using Match = Stickfall.Game.Flow.Game;
+using Match = Stickfall.Gameplay.Flow.Game;
 
 namespace Stickfall.Bench;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Stickfall.Game.Content;
-using Stickfall.Game.Flow;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Stickfall.Game.Simulation;
+using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Bench;

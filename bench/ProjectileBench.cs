@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Stickfall.Game.Content;
-using Stickfall.Game.Lab;
-using Stickfall.Game.Weapons;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Lab;
+using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Stickfall.Game.Lab;
+using Stickfall.Gameplay.Lab;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Stickfall.Game.Characters;
-using Stickfall.Game.Content;
-using Stickfall.Game.Lab;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Lab;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;

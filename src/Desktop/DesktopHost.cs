@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Stickfall.Desktop.Scenes;
-using Stickfall.Game.Flow;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Stickfall.Game.Flow;
+using Stickfall.Gameplay.Flow;
 
 namespace Stickfall.Desktop;
 
@@ -66,7 +66,7 @@ internal sealed record DesktopOptions(
             result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match));
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
-        sandbox.SetAction(result => run(Read(result, Stickfall.Game.Lab.SandboxScene.Name)));
+        sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
         var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, LabCommand.Create(), SimulateCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));

@@ -1,4 +1,4 @@
-using Stickfall.Game.Content;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Stickfall.Game.Lab;
+using Stickfall.Gameplay.Lab;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Desktop;

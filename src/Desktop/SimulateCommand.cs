@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using Stickfall.Game.Simulation;
+using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Timing;
-using Match = Stickfall.Game.Flow.Game;
+using Match = Stickfall.Gameplay.Flow.Game;
 
 namespace Stickfall.Desktop;
 

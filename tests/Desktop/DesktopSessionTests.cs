@@ -1,11 +1,10 @@
 using System.Globalization;
 using Stickfall.Desktop;
 using Stickfall.Desktop.Scenes;
-using Stickfall.Game.Flow;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
-using Stickfall.Tests.Platform.Storage;
 
 namespace Stickfall.Tests.Desktop;
 

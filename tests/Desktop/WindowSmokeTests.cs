@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Desktop;
 using Stickfall.Desktop.Scenes;
-using Stickfall.Game.Flow;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Rendering;
 using Camera = Stickfall.Platform.Rendering.Camera;
 using Xunit.Abstractions;

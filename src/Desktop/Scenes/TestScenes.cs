@@ -1,4 +1,4 @@
-using Stickfall.Game.Flow;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 
@@ -17,8 +17,8 @@ internal static class TestScenes
         (SmokeScene.Name, SmokeScene.Build),
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
-        (Stickfall.Game.Lab.SandboxScene.Name, Stickfall.Game.Lab.SandboxScene.Build),
-        (Stickfall.Game.Flow.MapViewerScene.Name, Stickfall.Game.Flow.MapViewerScene.Build),
+        (Stickfall.Gameplay.Lab.SandboxScene.Name, Stickfall.Gameplay.Lab.SandboxScene.Build),
+        (Stickfall.Gameplay.Flow.MapViewerScene.Name, Stickfall.Gameplay.Flow.MapViewerScene.Build),
     };
 
     /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>

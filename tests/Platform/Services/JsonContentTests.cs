@@ -1,6 +1,5 @@
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Tests.Platform.Storage;
 
 namespace Stickfall.Tests.Platform.Services;
 

@@ -2,7 +2,6 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Tests.Platform.Storage;
 
 namespace Stickfall.Tests.Platform.Services;
 

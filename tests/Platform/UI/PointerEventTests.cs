@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.UI;
-using static Stickfall.Tests.Platform.UI.UIFixture;
+using static Stickfall.Tests.Support.UIFixture;
 
 namespace Stickfall.Tests.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.UI;
-using static Stickfall.Tests.Platform.UI.UIFixture;
+using static Stickfall.Tests.Support.UIFixture;
 
 namespace Stickfall.Tests.Platform.UI;
 

@@ -1,9 +1,0 @@
-namespace Stickfall.Game.Flow;
-
-/// <summary>
-/// The menu's panel. The match controller it starts the endless mode through (its `game` field and
-/// `LoadEndless`, which calls `game.LoadGameplay(ENDLESS, -1, -1)`) arrive together with that controller.
-/// </summary>
-public class MenuUI : GameUI
-{
-}

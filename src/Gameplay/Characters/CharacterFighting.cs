@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using Stickfall.Gameplay.Weapons;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Physics;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Characters;
+
+/// <summary>
+/// A stickman's two ways to attack: with an empty hand it punches (alternating fists on the ground, a knee in the
+/// air); with a weapon it shoots. A held weapon hangs from the right hand by a ball joint and is steered every
+/// frame toward the aim by a spring and a torque (see CharacterFighting.Weapons.cs).
+/// </summary>
+public sealed partial class CharacterFighting : Component
+{
+    /// <summary>At most two punches a second.</summary>
+    public const float PunchInterval = 0.5f;
+    /// <summary>In the air this long (or this soon after a jump) the punch is a knee strike.</summary>
+    public const float AirborneForKnee = 0.3f, JumpedForKnee = 0.4f;
+    public const float FistMultiplier = 1.5f, KneeMultiplier = 3f;
+    public const float TorsoShare = 0.03f;
+    /// <summary>Each physics step of a punch keeps this share of the fist's speed, so it strikes and stops.</summary>
+    public const float PunchVelocityKeep = 0.9f;
+
+    public AimHelper? aimHelper;
+    public Weapon? weapon;
+    public Joint? holdWeaponJoint;
+    public float rotationHoldForce = 500f;
+    public float positionHoldForce = 100f;
+    public Rigidbody? leftHand, rightHand, leftKnee, rightKnee, rightElbow, torso, rightArm;
+    public CharacterPunch? leftHandPunch, rightHandPunch, leftKneePunch;
+    public Transform? holdPosition;
+    public CharacterInformation? info;
+    /// <summary>Seconds since the last punch began (also reset when a punch meets a wall).</summary>
+    public float sincePunch = 10f;
+    public float punchCD;
+    public float counter;
+    public bool stopHit;
+    public bool isSwinging;
+    public float punchForce;
+    public float punchTime = 0.3f;
+    public Curve punchCurve = new();
+    public bool hitLeft;
+    public CharacterRotation? rotation;
+
+    /// <summary>Raised with true after a weapon is picked up and false after it is dropped.</summary>
+    public event Action<bool> OnWeaponChange = static _ => { };
+
+    public bool hasWeapon => weapon.IsAlive();
+
+    protected override void Awake()
+    {
+        info ??= GetComponentInParent<CharacterInformation>();
+        rotation = GetComponent<CharacterRotation>();
+        leftHandPunch ??= leftHand?.GetComponent<CharacterPunch>();
+        rightHandPunch ??= rightHand?.GetComponent<CharacterPunch>();
+        leftKneePunch ??= leftKnee?.GetComponent<CharacterPunch>();
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (weapon is not null && !weapon.IsAlive()) ForgetDestroyedWeapon();
+        if (weapon.IsAlive() && weapon.body is { } held && aimHelper is { aimTarget: { } target, aimPosition: { } aimFrom })
+        {
+            float side = MathF.Sign(target.LocalPosition.Z);
+            var root = info?.Transform ?? Transform.Root;
+            HoldWeaponPosition(held, aimFrom.Position + root.Forward * (side * HoldSideOffset), positionHoldForce);
+            HoldWeaponRotation(held, aimHelper.Value, rotationHoldForce);
+        }
+        counter += dt;
+        sincePunch += dt;
+        punchCD += dt;
+    }
+
+    /// <summary>One attack attempt: a shot when armed, else a punch. True when an attack really happened.</summary>
+    public bool Attack()
+    {
+        bool attacked = hasWeapon ? DoShoot() : DoPunch();
+        // The camera shake along -(aim target - aim position) joins here with the camera body.
+        return attacked;
+    }
+
+    /// <summary>Fires the held weapon at the aim target; false when empty-handed or the weapon refuses.</summary>
+    public bool DoShoot() =>
+        weapon.IsAlive() && aimHelper?.aimTarget is { } target && weapon.Shoot(target.Position);
+
+    /// <summary>Starts a punch when allowed: a knee strike in the air, else the next fist in turn.</summary>
+    public bool DoPunch()
+    {
+        if (sincePunch < PunchInterval || info is null) return false;
+        bool airborne = info.sinceGrounded > AirborneForKnee || info.sinceJumped < JumpedForKnee;
+        if (airborne)
+        {
+            if (leftKnee is not null) StartRoutine(DoPunch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch));
+        }
+        else
+        {
+            var fist = hitLeft ? leftHand : rightHand;
+            var part = hitLeft ? leftHandPunch : rightHandPunch;
+            if (fist is not null) StartRoutine(DoPunch(fist, FistMultiplier, punchTime, punchCurve, part));
+            hitLeft = !hitLeft;
+        }
+        return true;
+    }
+
+    /// <summary>The punch: the limb is driven along the aim by the curve for <paramref name="timeToPunch"/> seconds, or until it meets something solid.</summary>
+    public IEnumerator DoPunch(Rigidbody rig, float multiplier, float timeToPunch, Curve curve, CharacterPunch? punchPart)
+    {
+        sincePunch = 0f;
+        float t = 0f;
+        if (punchPart is not null) punchPart.isSetPunch = true;
+        if (aimHelper?.aimTarget is { } target) info?.particles?.PlayPunchEffect(rig.Position, target.Position);
+        info?.PlaySwing();
+
+        bool swingStarted = false;
+        while (t < 1f && info is { isAlive: true } && !stopHit)
+        {
+            yield return Wait.FixedStep;
+            if (!rig.IsAlive()) break;
+            if (!swingStarted && curve.Evaluate(t) > 0f)
+            {
+                swingStarted = true;
+                isSwinging = true;
+            }
+            float step = Time.FixedDeltaTime;
+            t += step / timeToPunch;
+            var aim = aimHelper?.Value ?? Vector3.Zero;
+            var d = aim.LengthSquared() > 0f ? Vector3.Normalize(aim) : Vector3.Zero;
+            float c = curve.Evaluate(t);
+            rig.AddForce(d * (step * multiplier * punchForce * c), ForceMode.Acceleration);
+            torso?.AddForce(d * (step * multiplier * punchForce * TorsoShare * c), ForceMode.Acceleration);
+            rig.Velocity *= PunchVelocityKeep;
+        }
+
+        stopHit = false;
+        isSwinging = false;
+        if (punchPart is not null) punchPart.isSetPunch = false;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Gameplay.Characters;
+
+/// <summary>
+/// Which way the figure faces. The bodies only turn within the play plane, so facing is a mirror rather than a
+/// turn: the facing node yaws to look at the target, which flips the stride and arm swing, and the knee pushes
+/// swap sides so the knees bend toward the new front.
+/// </summary>
+public sealed class CharacterRotation : Component
+{
+    public const float TargetDistance = 10f;
+
+    public Vector3 targetPosition;
+    /// <summary>Set by movement: true after a move toward -z (screen right).</summary>
+    public bool lookingRight;
+    public float rotationForce;
+    /// <summary>The hip body, whose position the target is measured from.</summary>
+    public Rigidbody? hip;
+    /// <summary>The node that turns to face the target; the step cycle reads its axes.</summary>
+    public Transform? facing;
+    /// <summary>Knee pushes whose horizontal part points to the front; mirrored with the facing.</summary>
+    public ConstantForce[] kneeForces = [];
+
+    private bool _facesMinusZ;
+
+    public bool FacesMinusZ => _facesMinusZ;
+
+    protected override void Start() => Apply(force: true);
+
+    protected override void Update() => Apply(force: false);
+
+    private void Apply(bool force)
+    {
+        // The target sits behind the front: a hip turned by torque toward it settles with its back to it.
+        var origin = hip?.Position ?? Transform.Position;
+        targetPosition = origin + (lookingRight ? Vector3.UnitZ : -Vector3.UnitZ) * TargetDistance;
+
+        // Looking right (screen right is world -z) turns the front toward -z.
+        bool facesMinusZ = lookingRight;
+        if (!force && facesMinusZ == _facesMinusZ) return;
+        _facesMinusZ = facesMinusZ;
+        if (facing is not null)
+            facing.Rotation = facesMinusZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        float front = facesMinusZ ? -1f : 1f;
+        foreach (var knee in kneeForces)
+        {
+            var f = knee.Force;
+            knee.Force = new Vector3(f.X, f.Y, MathF.Abs(f.Z) * front);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using Stickfall.Gameplay.Flow;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Characters;
+
+// The revive after a rewarded respawn and the power-ups the player spends.
+public sealed partial class Controller
+{
+    /// <summary>Seconds of immunity after a revive and from the immortality power-up.</summary>
+    public const float ImmortalSeconds = 5f;
+    /// <summary>Seconds the freeze power-up holds every other stickman.</summary>
+    public const float WorldFreezeSeconds = 3f;
+
+    /// <summary>Back in the match after a rewarded respawn: full health at the current maximum, a few seconds of immunity, controls shown.</summary>
+    public void Revive()
+    {
+        if (info.IsAlive())
+        {
+            info.Health?.Respawn(-1f);
+            info.Immortal(ImmortalSeconds);
+        }
+        ShowController();
+    }
+
+    /// <summary>Spends one power-up of the <see cref="PowerUpType"/> <paramref name="id"/> and applies it; other ids do nothing.</summary>
+    public void UsePowerUp(int id)
+    {
+        if (!info.IsAlive()) return;
+        switch ((PowerUpType)id)
+        {
+            case PowerUpType.Heal:
+                // PersistenData.HealPowerUps -= 1;
+                info.Heal();
+                break;
+            case PowerUpType.Immortal:
+                // PersistenData.ImmoPowerUps -= 1;
+                info.Immortal(ImmortalSeconds);
+                break;
+            case PowerUpType.Freeze:
+                // PersistenData.FreezePowerUps -= 1;
+                StopRoutine(worldFreezeCoro);
+                worldFreezeCoro = StartRoutine(coroWorldFreeze(WorldFreezeSeconds, info));
+                break;
+        }
+    }
+
+    /// <summary>Holds every stickman of the match but the caster in place (colliders on) for <paramref name="duration"/> seconds.</summary>
+    public IEnumerator coroWorldFreeze(float duration, CharacterInformation caster)
+    {
+        if (game is null) yield break;
+        foreach (var other in game.players)
+        {
+            if (!other.IsAlive() || ReferenceEquals(other, caster)) continue;
+            if (other.mainRig is { } body) other.particles?.PlayFreezeEffect(body.Position);
+            other.Freeze(true);
+        }
+        yield return Wait.Seconds(duration);
+        foreach (var other in game.players)
+            if (other.IsAlive() && !ReferenceEquals(other, caster)) other.DeFreeze();
+        worldFreezeCoro = null;
+    }
+}

@@ -1,0 +1,44 @@
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Content;
+
+/// <summary>Particle effects from their definitions (stickman, projectiles, blasts): built stopped, played when needed.</summary>
+public static class EffectBuilder
+{
+    /// <summary>An effect whose colours fall back to white (fading out) with a warning when a file's hex is bad.</summary>
+    public static ParticleSystem Build(GameObject parent, string name, EffectDefinition e, string owner)
+    {
+        var start = ColorOf(e.color, owner, Color.White);
+        return Build(parent, name, e, start, ColorOf(e.endColor, owner, start.WithAlpha(0f)));
+    }
+
+    /// <summary>An effect with its start and end colours already read.</summary>
+    public static ParticleSystem Build(GameObject parent, string name, EffectDefinition e, Color start, Color end)
+    {
+        var go = new GameObject(name, parent.Transform);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Duration = e.duration;
+        ps.Looping = e.looping;
+        ps.RateOverTime = e.rate;
+        if (e.burst > 0) ps.Bursts = [new ParticleBurst(0f, e.burst)];
+        ps.StartLifetime = new ValueRange(e.lifetime.X, e.lifetime.Y);
+        ps.StartSpeed = new ValueRange(e.speed.X, e.speed.Y);
+        ps.StartSize = new ValueRange(e.size.X, e.size.Y);
+        ps.StartColor = start;
+        ps.ColorOverLifetime = Gradient.Between(start, end);
+        ps.GravityModifier = e.gravity;
+        ps.Shape = e.coneAngle > 0f ? ParticleShape.Cone(e.coneAngle, e.radius) : ParticleShape.Sphere(MathF.Max(0.01f, e.radius));
+        ps.SortingLayerName = SortingLayers.TopName;
+        return ps;
+    }
+
+    private static Color ColorOf(string hex, string owner, Color fallback)
+    {
+        if (Color.TryParseHex(hex, out var c)) return c;
+        Log.Warning($"{owner} effect colour '{hex}' is not #RRGGBBAA; using the default");
+        return fallback;
+    }
+}

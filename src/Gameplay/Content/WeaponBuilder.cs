@@ -1,0 +1,115 @@
+using System.Numerics;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Weapons;
+using Stickfall.Platform.Audio;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Physics;
+using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Content;
+
+/// <summary>
+/// Builds weapon templates from data/weapons. A template lies free in the play plane with its barrel (its right
+/// axis) pointing to screen right, and its muzzle looking along the barrel.
+/// </summary>
+public static class WeaponBuilder
+{
+    public const string FolderName = "weapons";
+    public const float FreeScale = CharacterFighting.FreeWeaponScale;
+
+    /// <summary>Turns the weapon's x axis onto screen right (world -z) while it stays upright.</summary>
+    public static readonly Quaternion BarrelToScreenRight = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+    /// <summary>Every weapon file of the folder in id order; a bad file is logged and skipped, a gap in the ids is logged.</summary>
+    public static List<Weapon> LoadAll(string? folder = null)
+    {
+        folder ??= ContentPaths.Combine(FolderName);
+        var list = new List<Weapon>();
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"WeaponBuilder LoadAll: no folder {folder}; no weapons");
+            return list;
+        }
+        var defs = new List<WeaponDefinition>();
+        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            try { defs.Add(JsonContent.Load<WeaponDefinition>(file)); }
+            catch (JsonContentException ex) { Log.Error($"WeaponBuilder LoadAll: {ex.Message}; skipped"); }
+        }
+        foreach (var def in defs.OrderBy(d => d.id))
+        {
+            if (def.id != list.Count)
+            {
+                Log.Error($"WeaponBuilder LoadAll: weapon '{def.name}' has id {def.id} at position {list.Count}; skipped");
+                continue;
+            }
+            list.Add(Build(def));
+        }
+        return list;
+    }
+
+    public static Weapon Build(WeaponDefinition def)
+    {
+        var root = GameObject.CreateTemplate("Weapon " + def.name);
+        root.Transform.LocalRotation = BarrelToScreenRight;
+        root.Transform.LocalScale = new Vector3(FreeScale);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = def.body.mass;
+        body.Constraints = RigidbodyConstraints.KeepInPlane;
+        // Weapons fall and tumble at speeds the step's speculative contacts catch; sweeping each of them every
+        // step cost more than the whole solver (shots keep their sweep).
+        body.CollisionDetection = CollisionDetectionMode.Discrete;
+        root.AddComponent<BoxCollider>().Size = def.body.size;
+        root.AddComponent<CharacterStayInDimension>().type = CharacterStayInDimension.Type.position;
+
+        var sprite = new GameObject("Sprite", root.Transform);
+        var renderer = sprite.AddComponent<SpriteRenderer>();
+        renderer.SpriteName = def.icon;
+        renderer.Size = def.body.spriteSize ?? new Vector2(def.body.size.X, def.body.size.Y);
+
+        var muzzle = new GameObject("Muzzle", root.Transform).Transform;
+        muzzle.LocalPosition = new Vector3(def.body.muzzle.X, def.body.muzzle.Y, 0f);
+        // The muzzle looks along the barrel: its forward axis is the weapon's x axis.
+        muzzle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        AddMuzzleFlash(muzzle.GameObject);
+
+        var w = root.AddComponent<Weapon>();
+        w.id = def.id;
+        w.itemName = def.name;
+        w.ItemModel = new WeaponItemModel { icon = def.icon };
+        w.priceCoin = def.priceCoin;
+        w.priceUpgrade = def.priceUpgrade;
+        w.baseAmmo = def.baseAmmo;
+        w.upgradeAmmo = def.upgradeAmmo;
+        w.damage = def.damage;
+        w.shootCooldown = def.shootCooldown;
+        w.recoilForce = def.recoilForce;
+        w.attackType = def.attackType;
+        w.multipleShotCount = def.multipleShotCount;
+        w.burstShotCount = def.burstShotCount;
+        w.muzzleTransform = muzzle;
+        w.projectileKind = def.projectile;
+        var template = WeaponProjectiles.Find(def.projectile);
+        if (def.attackType == Weapon_Attack_Type.Grenade) w.grenadePrefab = template;
+        else w.bulletPrefab = template;
+        w.shootSound = GameSounds.Get(def.sound);
+        if (w.shootSound is null && def.sound.Length > 0) Log.Warning($"WeaponBuilder Build: '{def.name}' names unknown sound '{def.sound}'");
+        return w;
+    }
+
+    private static void AddMuzzleFlash(GameObject muzzle)
+    {
+        var flash = muzzle.AddComponent<ParticleSystem>();
+        flash.PlayOnAwake = false;
+        flash.Looping = false;
+        flash.Duration = 0.1f;
+        flash.MaxParticles = 8;
+        flash.StartLifetime = new ValueRange(0.05f, 0.1f);
+        flash.StartSpeed = new ValueRange(1f, 3f);
+        flash.StartSize = new ValueRange(0.1f, 0.2f);
+        flash.StartColor = new Color(1f, 0.85f, 0.3f, 1f);
+        flash.Bursts = [new ParticleBurst(0f, 6)];
+    }
+}

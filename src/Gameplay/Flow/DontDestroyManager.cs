@@ -1,0 +1,83 @@
+using com.Orq.MobileThird;
+using Stickfall.Gameplay.Progress;
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>
+/// The persistent manager: the registry through which every part of the game reaches its panels and popups,
+/// today's daily quests, the analytics parameters collected for "level_start", and a few look-ups shared by
+/// the menus. The first one lives for the whole process; a later copy destroys itself before it initializes.
+/// </summary>
+public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
+{
+    public const string SfxClick = "sfx-click";
+    public const string CoinPoolName = "Coins";
+    public const string DamageShowPoolName = "DamageShow";
+    public const string GamePlayScene = "gameplay";
+    public const string TrackLevelStart = "level_start";
+    public const string TrackLevelPassed = "level_passed";
+    public const string TrackLevelFailed = "level_failed";
+    public const string TrackShowInterstitialAd = "show_interstitial_ads";
+    public const string TrackShowRewardAd = "show_rewarded_ads";
+    public const string TrackPropertiesLevelMax = "level_max";
+
+    /// <summary>Phrase names of the game tips are this prefix followed by 1 .. <see cref="GameTipCount"/>.</summary>
+    public const string GameTipPrefix = "GameTip";
+    public const int GameTipCount = 2;
+
+    // The registry fields come with their popups, in this order: MenuPopup, DailyRewardPopup, SettingPopup,
+    // LanguagePopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup,
+    // LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue,
+    // EffectPopup, ExitPopup.
+
+    /// <summary>Today's daily quests; filled by <see cref="Initialization"/> once the quest rules exist.</summary>
+    public List<Mission> DailyMissions = new();
+
+    /// <summary>Raised when a daily quest becomes collectable.</summary>
+    public static event Action<bool> OnChangeDailyQuestMission = static _ => { };
+
+    /// <summary>Raised when an achievement becomes collectable.</summary>
+    public static event Action<bool> OnChangeAchievementMission = static _ => { };
+
+    /// <summary>Parameters of the analytics event "level_start", collected while a match is set up.</summary>
+    public Dictionary<object, object> ParamLevelStart = new();
+
+    /// <summary>Kept for the end-of-level event; nothing writes it.</summary>
+    public Dictionary<object, object> ParamLevelEnd = new();
+
+    /// <summary>
+    /// The localization package's current language (its name, cultures, font and phrases); null before any
+    /// language pack is loaded. The package is process-wide, so there is nothing to find or cache.
+    /// </summary>
+    public Language? CurrentLocalization => Localization.CurrentLanguageRecord;
+
+    /// <summary>The phrase name of a game tip drawn uniformly: "GameTip1" or "GameTip2".</summary>
+    public static string GetNameGameTip() => GameTipPrefix + Rng.Shared.Range(1, GameTipCount + 1);
+
+    /// <summary>
+    /// The daily-reward day (counted from 1) on which the weapon <paramref name="idWeapon"/> is given: its first
+    /// place in the daily-reward calendar, or -1 when the calendar does not hold it.
+    /// </summary>
+    public int GetDayUnlockWeapon(int idWeapon)
+    {
+        var days = GameSettingScriptable.Instance.ListDailyReward;
+        int index = days.IndexOf(idWeapon);
+        return index < 0 ? -1 : index + 1;
+    }
+
+    /// <summary>The first language of the localization package named exactly <paramref name="languageName"/>, or null.</summary>
+    public Language? GetLanguageByName(string languageName) => Localization.GetLanguageByName(languageName);
+
+    /// <summary>Runs once per process, when the first manager is created.</summary>
+    public override void Initialization()
+    {
+        Log.Info("DontDestroyManager Initialization");
+        DailyMissions.Clear();
+        // Hook: today's daily quests fill DailyMissions here once the quest rules exist (a new set each day).
+        // Hook: DailyRewardPopup is shown here when PersistenData.IsClaimDailyReward() once daily rewards exist.
+        // Hook: FirebaseManager.SetUserId(device id) goes here once analytics exist.
+        // Hook: GOAD.ShowBanner() goes here once advertising exists.
+    }
+}

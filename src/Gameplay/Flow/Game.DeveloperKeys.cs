@@ -1,0 +1,23 @@
+using Stickfall.Platform.Backends;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>Keys for developers and testers: H defeats every opponent, O gives a random weapon, R restarts the match.</summary>
+public sealed partial class Game
+{
+    public const float DeveloperKillDamage = 1000f;
+
+    protected override void Update()
+    {
+        if (Input.IsKeyPressed(Key.H)) DefeatOpponents();
+        if (Input.IsKeyPressed(Key.O)) GiveRandomWeapon();
+        if (Input.IsKeyPressed(Key.R) && players[0] is not null) StartNewGame("", true);
+    }
+
+    /// <summary>Every opponent takes 1000 damage from the player.</summary>
+    public void DefeatOpponents()
+    {
+        for (int i = 1; i < PlayerCount; i++)
+            players[i]?.Health?.TakeDamage(DeveloperKillDamage, players[0], false);
+    }
+}

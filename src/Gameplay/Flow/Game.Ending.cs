@@ -1,0 +1,154 @@
+using System.Collections;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>Deaths, the revive offer and the end of a match.</summary>
+public sealed partial class Game
+{
+    /// <summary>Real seconds between the player's death and the revive offer.</summary>
+    public const float ReviveOfferDelay = 0.1f;
+
+    public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
+    {
+        Log.Info($"Game OnStickmanDie caller:{caller.Name}, attacker:{attacker?.Name ?? "null"}");
+        var player = players[0];
+        bool callerIsPlayer = ReferenceEquals(caller, player);
+        // A kill by the player counts for its missions here once missions exist.
+
+        if (playingMode == GameplayMode.ENDLESS)
+        {
+            if (callerIsPlayer) Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+            else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive) StartNextWave();
+            return;
+        }
+
+        if (callerIsPlayer)
+        {
+            inGameplay = false;
+            isWinAdventureMode = false;
+            // "player_die" goes to analytics here once the services kit exists.
+            Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+        }
+        else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive)
+        {
+            inGameplay = false;
+            isWinAdventureMode = true;
+            Log.Info("Game OnStickmanDie win - EndGame");
+            EndGame();
+        }
+    }
+
+    /// <summary>The revive offer: made once per match or wave, and only when a rewarded advertisement is ready.</summary>
+    public void ShowCallRespawn()
+    {
+        Log.Info("Game ShowCallRespawn EndGame");
+        if (!RewardedAdReady() || alreadyShowRespawn)
+        {
+            Log.Info("Game ShowCallRespawn lose not ads - EndGame");
+            EndGame();
+            return;
+        }
+        alreadyShowRespawn = true;
+        foreach (var p in players)
+            if (p.IsAlive()) p.Freeze(true);
+        playerController?.HideController(true);
+        // The revive popup opens here with OnReviveDeclined and OnReviveAccepted once it exists.
+    }
+
+    /// <summary>Whether a rewarded advertisement can be shown; none can until the services kit exists.</summary>
+    internal static Func<bool> RewardedAdReady = static () => false;
+
+    /// <summary>The revive offer was declined, ran out, or its advertisement failed.</summary>
+    public void OnReviveDeclined()
+    {
+        Log.Info("Game ShowCallRespawn lose onClose ads - EndGame");
+        EndGame();
+    }
+
+    /// <summary>The advertisement was watched: the player is back with full health, briefly immune, in play.</summary>
+    public void OnReviveAccepted()
+    {
+        playerController?.Revive();
+        foreach (var p in players)
+            if (p.IsAlive()) p.DeFreeze();
+        var player = players[0];
+        if (player.IsAlive() && player.headTransform is { } head && head.Position.Y < _boundReviveTF.Y)
+        {
+            Log.Info("create new player at here");
+            RestoreTemplatePose(player);
+        }
+        inGameplay = true;
+    }
+
+    /// <summary>Puts every direct child of the fighter's root back at the template child's local pose.</summary>
+    private void RestoreTemplatePose(CharacterInformation fighter)
+    {
+        if (playerPrefab is null) return;
+        var root = fighter.Transform;
+        foreach (var templateChild in playerPrefab.Transform.Children)
+        {
+            if (root.Find(templateChild.GameObject.Name) is not { } child) continue;
+            child.LocalPosition = templateChild.LocalPosition;
+            child.LocalRotation = templateChild.LocalRotation;
+        }
+    }
+
+    public void EndGame()
+    {
+        Log.Info("Game EndGame");
+        foreach (var p in players)
+            if (p.IsAlive()) p.DeFreeze();
+        if (playingMode == GameplayMode.ADVENTURE)
+        {
+            timeEndAdventure = Time.GameTime;
+            if (players[0]?.Health is { } health) health.EndingGame = true;
+        }
+        else
+        {
+            timeEndEndless = Time.GameTime;
+        }
+        players[0]?.GetComponent<CharacterStep>()?.StopRunAnimation();
+        if (endgameCoro is not null) StopRoutine(endgameCoro);
+        endgameCoro = StartRoutine(coroEndgame());
+        MatchEnded?.Invoke();
+    }
+
+    /// <summary>Raised once a match has ended, after its end routine has started.</summary>
+    public event Action? MatchEnded;
+
+    public IEnumerator coroEndgame()
+    {
+        Log.Info("Game coroEndgame");
+        // The HUD's end text and the result popup follow here once they exist.
+        if (spawnWeaponCoro is not null) StopRoutine(spawnWeaponCoro);
+        if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
+        // A wave change begun just before the player fell must not bring the next wave after the match ended.
+        StopWaveChange();
+        playerController?.GameObject.SetActive(false);
+        inGameplay = false;
+        yield return null;
+    }
+
+    /// <summary>Freezes game time and hides the player's controls.</summary>
+    public void PauseGame()
+    {
+        Time.TimeScale = 0f;
+        playerController?.HideController(true);
+    }
+
+    public void ResumeGame()
+    {
+        Time.TimeScale = 1f;
+        playerController?.ShowController();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var p in players)
+            if (p.IsAlive() && p.Health is { } health) health.OnStickmanDie -= OnStickmanDie;
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>Setting a match up: the stickmen, the map, the session, and the steps up to play.</summary>
+public sealed partial class Game
+{
+    public const float PlayerDamageFactor = 0.75f;
+    public const float AdventurePlayerHealth = 175f, AdventureOpponentBaseHealth = 100f, AdventureOpponentHealthPerChapter = 7f;
+    public const float EndlessPlayerHealth = 240f, EndlessOpponentHealth = 150f;
+    public const float EndlessHealthPerWave = 11f, EndlessHealthGrowthCap = 100f;
+
+    // A weapon asked for on the command line; the player holds it when play starts.
+    private int _startWeaponID = -1;
+
+    protected override void Start()
+    {
+        Time.TargetFrameRate = 60;
+        if (MatchRequest.Take() is { } request)
+        {
+            _startWeaponID = request.WeaponID;
+            LoadGameplay(request.Mode, request.Chapter, request.Level);
+        }
+        else LoadMenu(true);
+    }
+
+    /// <summary>The menu state: nothing in play, the last match cleared away.</summary>
+    public void LoadMenu(bool start)
+    {
+        mapBackground?.Show(Backgrounds.MenuID);
+        inGameplay = false;
+        StopAllRoutines();
+        StopWaveChange();
+        ClearOlds();
+        // The menu backdrop of demo fighters shows here once it exists.
+    }
+
+    /// <summary>Starts a match: adventure with a chapter and level, or endless with -1, -1.</summary>
+    public void LoadGameplay(GameplayMode mode, int adventure, int level)
+    {
+        playingMode = mode;
+        adventureID = adventure;
+        levelID = level;
+        StartNewGame("", false);
+    }
+
+    public void StartNewGame(string from, bool restart)
+    {
+        Log.Info("Game StartNewGame");
+        var parameters = DontDestroyManager.Instance?.ParamLevelStart;
+        if (parameters is not null)
+        {
+            parameters.Clear();
+            parameters["from"] = from;
+            parameters["restart"] = restart ? "True" : "False";
+        }
+        isWinAdventureMode = false;
+
+        playerController?.GameObject.SetActive(true);
+        ClearOlds();
+        StopAllRoutines();
+        StopWaveChange();
+        SpawnPlayers();
+
+        gameSession.ResetSessionData(mapPrefabs.Select(m => m.id), Rng.Shared);
+        if (playingMode == GameplayMode.ADVENTURE && AdventureMapID(adventureID, levelID) is { } adventureMap)
+            gameSession.currentMapID = adventureMap;
+        if (parameters is not null)
+        {
+            parameters["map_type"] = gameSession.currentMapID;
+            parameters["skin"] = "none";
+        }
+
+        CreateSession();
+        if (playingMap.IsAlive())
+            for (int i = 0; i < PlayerCount; i++)
+                if (players[i].IsAlive()) players[i]!.Transform.Position = playingMap.spawnPosition[i];
+
+        // The drop loop runs from now on; weapons fall once play begins.
+        StartDropLoop();
+        allowSpawn = false;
+        ShowSelectWeapon();
+    }
+
+    /// <summary>Destroys the last match's stickmen, weapons, boxes and map.</summary>
+    public void ClearOlds()
+    {
+        for (int i = 0; i < players.Length; i++)
+        {
+            var old = players[i];
+            if (old.IsAlive())
+            {
+                if (old.Health is { } health) health.OnStickmanDie -= OnStickmanDie;
+                Destroy(old.GameObject);
+            }
+            players[i] = null;
+        }
+        foreach (var weapon in weaponCreated)
+            if (weapon.IsAlive()) Destroy(weapon.GameObject);
+        weaponCreated.Clear();
+        ClearBoxes();
+        if (playingMap.IsAlive()) Destroy(playingMap.GameObject);
+        playingMap = null;
+    }
+
+    private void SpawnPlayers()
+    {
+        if (playerPrefab is null)
+        {
+            Log.Error("Game SpawnPlayers: no stickman template");
+            return;
+        }
+        for (int i = 0; i < PlayerCount; i++)
+        {
+            var fighter = Instantiate(playerPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<CharacterInformation>()!;
+            players[i] = fighter;
+            if (fighter.Health is { } health) health.OnStickmanDie += OnStickmanDie;
+            fighter.GameObject.Name = FighterName(i);
+            NameLabel.Attach(fighter, fighter.GameObject.Name, ColorOf(i));
+            fighter.SetColor(ColorOf(i));
+            SetCharacterLayer(fighter.GameObject, FirstFighterLayer + i);
+        }
+
+        playerController?.SetControl(players[0]!, this);
+        if (playerController is not null) playerController.Enabled = !ComputerSteersPlayer;
+        for (int i = 0; i < PlayerCount; i++)
+            if (players[i]?.GetComponent<AIController>() is { } ai) ai.Enabled = IsComputerSlot(i);
+
+        bool adventure = playingMode == GameplayMode.ADVENTURE;
+        for (int i = 0; i < PlayerCount; i++)
+        {
+            if (players[i]?.Health is not { } health) continue;
+            health.SetMaxHealth(i == 0
+                ? (adventure ? AdventurePlayerHealth : EndlessPlayerHealth)
+                : (adventure ? AdventureOpponentBaseHealth + AdventureOpponentHealthPerChapter * adventureID : EndlessOpponentHealth));
+            if (i == 0) health.damageReduceMultiplier = PlayerDamageFactor;
+        }
+    }
+
+    private bool IsComputerSlot(int slot) => AllowComputer && (slot > 0 || ComputerSteersPlayer);
+
+    /// <summary>The name over slot <paramref name="slot"/>: "You" for the player, "Enemy N" for the others.</summary>
+    public static string FighterName(int slot) => slot == 0
+        ? Localization.GetTranslation("youhere", "You")
+        : Localization.GetTranslation("enemyhere", "Enemy") + " " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private Color ColorOf(int slot) => slot < playerColors.Length ? playerColors[slot].WithAlpha(1f) : Color.White;
+
+    /// <summary>Opponents' health at a wave: 150, growing by 11 per cleared wave up to 250.</summary>
+    public static float EndlessOpponentHealthAt(int clearedWaves) =>
+        EndlessOpponentHealth + Math.Clamp(EndlessHealthPerWave * clearedWaves, 0f, EndlessHealthGrowthCap);
+
+    /// <summary>Respawns the four, places the map, and resets the revive offer: at set-up and at every endless wave.</summary>
+    public void CreateSession()
+    {
+        Log.Info("CreateSession");
+        for (int i = 0; i < PlayerCount; i++)
+        {
+            if (players[i]?.Health is not { } health) continue;
+            bool endlessOpponent = i > 0 && playingMode == GameplayMode.ENDLESS;
+            health.Respawn(endlessOpponent ? EndlessOpponentHealthAt(gameSession.sessionCount) : -1f);
+        }
+        for (int i = 0; i < PlayerCount; i++)
+        {
+            if (!IsComputerSlot(i) || players[i]?.GetComponent<AIController>() is not { } ai) continue;
+            ai.RegisterEnemies(players);
+            ai.ResetDelay();
+        }
+        // The HUD shows the wave or level here once it exists.
+        playerController?.HideController(false);
+        SpawnMap();
+        alreadyShowRespawn = false;
+    }
+
+    /// <summary>Replaces the map copy with the one whose id is the session's current map.</summary>
+    public void SpawnMap()
+    {
+        if (playingMap.IsAlive()) Destroy(playingMap.GameObject);
+        playingMap = null;
+        foreach (var template in mapPrefabs)
+        {
+            if (template.id != gameSession.currentMapID) continue;
+            playingMap = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            mapBackground?.Show(template.backgroundID);
+            FitCamera(playingMap);
+        }
+        if (playingMap is null) Log.Error($"Game SpawnMap: no map with id {gameSession.currentMapID}");
+    }
+
+    private static void FitCamera(Map map)
+    {
+        if (Camera.Main is not { } camera || map.cameraFitSize == Vector2.Zero) return;
+        camera.FitSize = map.cameraFitSize;
+        camera.Transform.Position = map.cameraCenter;
+    }
+
+    private static int? AdventureMapID(int chapter, int level)
+    {
+        var chapters = GameSettingScriptable.Instance.DataAdventures;
+        if ((uint)chapter >= (uint)chapters.Count) return null;
+        var maps = chapters[chapter].connectedPrefabID;
+        return (uint)level < (uint)maps.Length ? maps[level] : null;
+    }
+
+    /// <summary>Offers the weapon choice when a weapon is owned; with none owned (or no choice screen yet), play starts.</summary>
+    public void ShowSelectWeapon()
+    {
+        var parameters = DontDestroyManager.Instance?.ParamLevelStart;
+        if (parameters is not null) parameters["weapon"] = "none";
+        StartGamePlay();
+    }
+
+    /// <summary>The HUD's tip or countdown runs before play; until the HUD exists play starts at once.</summary>
+    public void StartGamePlay() => PlayGame_Callback();
+
+    public void PlayGame_Callback()
+    {
+        AfterCount();
+        TotalScoreCollectInLevel = 0f;
+        inGameplay = true;
+        if (playingMode == GameplayMode.ENDLESS && gameSession.sessionCount == 0) timeStartEndless = Time.GameTime;
+        var parameters = DontDestroyManager.Instance?.ParamLevelStart;
+        if (parameters is not null)
+        {
+            parameters["chapter"] = adventureID;
+            parameters["level"] = levelID;
+        }
+        // "level_start" goes to analytics and the banner hides here once the services kit exists.
+    }
+
+    public void AfterCount()
+    {
+        foreach (var p in players)
+            if (p.IsAlive()) p.DeFreeze();
+        // The weapon chosen before the match (or asked for on the command line) goes into the player's hands on the first wave.
+        if (_startWeaponID >= 0 && players[0] is { waves: 0 } player) SpawnWeapon(_startWeaponID, player, Vector3.Zero, forcePick: true);
+        playerController?.ShowController();
+        allowSpawn = true;
+        sinceSpawnWeapon = 0f;
+        if (playingMode == GameplayMode.ADVENTURE) timeStartAdventure = Time.GameTime;
+        MaybeStartBoxLoop();
+    }
+}

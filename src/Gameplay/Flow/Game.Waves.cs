@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Weapons;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Weapons.Projectiles;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>
+/// The endless wave change: a second of slow motion after the last opponent falls, then a clean arena, the next
+/// map sliding in, the same three opponents back a little tougher, everyone gliding to the start points.
+/// </summary>
+public sealed partial class Game
+{
+    public const float WaveSlowMotionScale = 0.5f, WaveSlowMotionStep = 1f / 120f;
+    /// <summary>Real seconds of slow motion after the wave's last kill.</summary>
+    public const float WaveSlowMotionSeconds = 1f;
+    /// <summary>Game seconds between the new map starting its slide and the next wave starting.</summary>
+    public const float WaveArrivalSeconds = 0.8f;
+    /// <summary>The language pack has this many cheers, "donewavecall0" upwards.</summary>
+    public const int CheerPhraseCount = 6;
+
+    /// <summary>Where the next map starts its slide: far off along the floor's axis.</summary>
+    public static readonly Vector3 MapSlideStart = new(0f, 0f, -100f);
+
+    /// <summary>Seconds a fighter takes to glide back to its start point between waves.</summary>
+    public float fighterGlideSeconds = 0.7f;
+
+    private readonly List<Bullet> _bulletsInFlight = new();
+
+    /// <summary>True while a wave change runs (from the last kill to the next wave's start).</summary>
+    public bool WaveChanging { get; private set; }
+
+    private void StartNextWave()
+    {
+        if (nextGameCoro is not null) StopRoutine(nextGameCoro);
+        nextGameCoro = StartRoutine(coroNextWave());
+    }
+
+    public IEnumerator coroNextWave()
+    {
+        WaveChanging = true;
+        if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
+        ClearBoxes();
+        // Mission progress for a cleared wave goes here once missions exist.
+        ShowText(Localization.GetTranslation("donewavecall" + Rng.Shared.Range(0, CheerPhraseCount).ToString(CultureInfo.InvariantCulture), ""), 0.5f);
+
+        Time.TimeScale = WaveSlowMotionScale;
+        Time.FixedDeltaTime = WaveSlowMotionStep;
+        if (players[0] is { } player) player.waves++;
+        allowSpawn = false;
+        yield return Wait.Realtime(WaveSlowMotionSeconds);
+        RestoreNormalSpeed();
+
+        ClearArena();
+        ShowText("", 0.5f);
+        gameSession.NextSession();
+        CreateSession();
+        if (playingMap.IsAlive())
+        {
+            playingMap.PrepareToTween();
+            playingMap.SlideIn(MapSlideStart, Vector3.Zero);
+        }
+        GlideFightersToStart();
+        yield return Wait.Seconds(WaveArrivalSeconds);
+        if (playingMap.IsAlive()) playingMap.DoneTween();
+        // The HUD rebuilds its weapon bar and counts the wave in here once it exists.
+        WaveChanging = false;
+        StartGamePlay();
+    }
+
+    /// <summary>No shots in the air, every hand empty, every fighter held still without colliders, no weapon left.</summary>
+    private void ClearArena()
+    {
+        EngineObject.FindObjectsByType(_bulletsInFlight);
+        foreach (var bullet in _bulletsInFlight) Destroy(bullet.GameObject);
+        _bulletsInFlight.Clear();
+
+        foreach (var fighter in players)
+        {
+            if (!fighter.IsAlive()) continue;
+            fighter.GetComponentInChildren<CharacterFighting>()?.DropWeapon();
+            fighter.Freeze(false);
+        }
+        foreach (var weapon in weaponCreated)
+            if (weapon.IsAlive()) Destroy(weapon.GameObject);
+        weaponCreated.Clear();
+        previousSpawn.Clear();
+    }
+
+    /// <summary>Each fighter, in its standing pose, glides so that its main body ends on its start point.</summary>
+    private void GlideFightersToStart()
+    {
+        if (!playingMap.IsAlive()) return;
+        for (int i = 0; i < PlayerCount; i++)
+        {
+            if (players[i] is not { } fighter || !fighter.IsAlive() || fighter.mainRig is not { } main) continue;
+            StandUpWhereItLies(fighter, main);
+            var root = fighter.Transform;
+            var mainOffset = main.Transform.Position - root.Position;
+            root.TweenPosition(playingMap.spawnPosition[i] - mainOffset, fighterGlideSeconds).WithEase(Ease.OutCubic);
+        }
+    }
+
+    /// <summary>
+    /// Puts a fighter back into its standing pose with its feet where its main body lies, so a figure that ended
+    /// the wave crumpled or flung off the map starts the next one on its feet, and no limb of the standing pose
+    /// starts inside the floor it lay on.
+    /// </summary>
+    private void StandUpWhereItLies(CharacterInformation fighter, Platform.Physics.Rigidbody main)
+    {
+        if (playerPrefab?.GetComponent<CharacterInformation>()?.mainRig is not { } templateMain) return;
+        float templateOffsetZ = templateMain.Transform.Position.Z - playerPrefab.Transform.Position.Z;
+        var lies = main.Transform.Position;
+        fighter.Transform.Position = new Vector3(0f, lies.Y, lies.Z - templateOffsetZ);
+        RestoreTemplatePose(fighter);
+    }
+
+    /// <summary>Normal speed again: game time at 1 and the physics step back to 1/60 s.</summary>
+    private static void RestoreNormalSpeed()
+    {
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = Time.DefaultFixedDeltaTime;
+    }
+
+    /// <summary>The HUD's short message; until the HUD shows it, it is only written to the log.</summary>
+    public static void ShowText(string text, float duration) =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ShowText text:{text}, duration:{duration}"));
+
+    private void StopWaveChange()
+    {
+        if (nextGameCoro is not null) StopRoutine(nextGameCoro);
+        nextGameCoro = null;
+        if (!WaveChanging) return;
+        WaveChanging = false;
+        RestoreNormalSpeed();
+    }
+}

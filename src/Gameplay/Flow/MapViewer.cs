@@ -1,0 +1,86 @@
+using System.Numerics;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>Shows one map of the list with its fighters and switches maps on the keys.</summary>
+public sealed class MapViewer : Component
+{
+    public Map[] maps = [];
+    public GameObject? fighterTemplate;
+    public Camera? mapCamera;
+    public MapBackground? background;
+    public WorldText? label;
+    public int index;
+
+    private readonly GameObject?[] _fighters = new GameObject?[4];
+    private Map? _shown;
+    private string _labelText = "";
+
+    protected override void Start() => Show(index);
+
+    protected override void Update()
+    {
+        if (maps.Length == 0) return;
+        if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.D)) Show(index + 1);
+        if (Input.IsKeyPressed(Key.Left) || Input.IsKeyPressed(Key.A)) Show(index - 1);
+        if (Input.IsKeyPressed(Key.Enter) && _shown is not null) SlideIn(_shown);
+    }
+
+    /// <summary>Clears the last map and its fighters and shows map <paramref name="i"/> (wrapping around).</summary>
+    public void Show(int i)
+    {
+        if (maps.Length == 0)
+        {
+            if (label is not null) label.Text = "no maps";
+            return;
+        }
+        index = (i % maps.Length + maps.Length) % maps.Length;
+        if (_shown is not null) Destroy(_shown.GameObject);
+        for (int f = 0; f < _fighters.Length; f++) Destroy(_fighters[f]);
+
+        var map = _shown = Instantiate(maps[index], Vector3.Zero, Quaternion.Identity);
+        background?.Show(map.backgroundID);
+        if (mapCamera is not null)
+        {
+            mapCamera.Transform.Position = map.cameraCenter;
+            mapCamera.FitSize = map.cameraFitSize;
+            if (background?.picture is { } picture) mapCamera.BackgroundColor = picture.Horizon;
+        }
+        if (label is not null)
+        {
+            label.Transform.Position = map.cameraCenter + new Vector3(0f, map.cameraFitSize.Y * 0.5f - 0.7f, 0f);
+            _labelText = $"{map.id}  {map.mapName}   ({index + 1}/{maps.Length})";
+            label.Text = _labelText;
+        }
+        SpawnFighters(map);
+    }
+
+    private void SpawnFighters(Map map)
+    {
+        if (fighterTemplate is null) return;
+        for (int f = 0; f < _fighters.Length; f++)
+        {
+            var fighter = _fighters[f] = Instantiate(fighterTemplate, map.spawnPosition[f], Quaternion.Identity);
+            Game.SetCharacterLayer(fighter, 9 + f);
+            fighter.GetComponent<CharacterInformation>()?.SetColor(MapViewerScene.FighterColors[f]);
+        }
+    }
+
+    /// <summary>The wave change's slide: the fighters wait frozen in the air while the map comes in under them.</summary>
+    private void SlideIn(Map map)
+    {
+        foreach (var fighter in _fighters) fighter?.GetComponent<CharacterInformation>()?.Freeze(true);
+        map.PrepareToTween();
+        map.SlideIn(new Vector3(0f, 0f, -100f), Vector3.Zero).OnComplete(() =>
+        {
+            map.DoneTween();
+            foreach (var fighter in _fighters) fighter?.GetComponent<CharacterInformation>()?.DeFreeze();
+        });
+    }
+}

@@ -1,0 +1,27 @@
+using Stickfall.Gameplay.Flow;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Storage;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Simulation;
+
+/// <summary>
+/// The gameplay scene loaded without a window, as headless runs and tests use it: scripted input, a save kept in
+/// memory (nothing on disk is read or written), the shared generator seeded.
+/// </summary>
+public static class HeadlessGameplay
+{
+    /// <summary>Loads the scene and runs its first frame: the match asked for is set up, or the menu state without one.</summary>
+    public static Flow.Game Load(HeadlessHost host, int seed, MatchRequest? request = null, ScriptedInput? input = null)
+    {
+        Input.Backend = input ?? new ScriptedInput();
+        PlayerPrefs.UseInMemoryStore();
+        Rng.SeedShared(seed);
+        GameScenes.RegisterAll();
+        if (request is not null) MatchRequest.Ask(request);
+        SceneManager.LoadScene(GameplayScene.Name);
+        host.Step();
+        return Flow.Game.instance ?? throw new InvalidOperationException("the gameplay scene made no match controller");
+    }
+}

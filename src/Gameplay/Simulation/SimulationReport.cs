@@ -1,0 +1,77 @@
+using System.Text;
+using System.Text.Json;
+using Stickfall.Gameplay.Characters;
+
+namespace Stickfall.Gameplay.Simulation;
+
+/// <summary>
+/// The figures of a headless run. <see cref="ToJson"/> writes them as one line with stable keys that scripts
+/// read; the timing and allocation figures are the only ones that differ between two runs of the same command.
+/// </summary>
+public sealed class SimulationReport
+{
+    public int Matches;
+    public int KillsByShot, KillsByPunch, KillsByExplosion, KillsByLaser, KillsByBorder;
+    public int MatchesWithKillIn60s;
+    public int MatchesWithPickup;
+    public int WavesCleared;
+    public int WeaponsDropped, WeaponsPickedUp;
+    public int PlayerDeaths;
+    public float LongestMatchSeconds;
+    public float MaxAbsX;
+    /// <summary>Frames in which some fighter had a body farther from its main body than its joints allow.</summary>
+    public int StretchedLimbFrames;
+    public bool SawNaN;
+    public double SimulatedSeconds, WallSeconds;
+    public long BytesPerFrameMedian, BytesPerFrameMax;
+
+    public int TotalKills => KillsByShot + KillsByPunch + KillsByExplosion + KillsByLaser + KillsByBorder;
+
+    public double SimSecondsPerWallSecond => WallSeconds > 0 ? SimulatedSeconds / WallSeconds : 0;
+
+    public void CountKill(DamageKind kind)
+    {
+        switch (kind)
+        {
+            case DamageKind.Shot: KillsByShot++; break;
+            case DamageKind.Punch: KillsByPunch++; break;
+            case DamageKind.Explosion: KillsByExplosion++; break;
+            case DamageKind.Laser: KillsByLaser++; break;
+            case DamageKind.Border: KillsByBorder++; break;
+            // A death with no weapon behind it (a developer key) belongs to no cause of the report.
+            default: break;
+        }
+    }
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("matches", Matches);
+            json.WriteStartObject("kills");
+            json.WriteNumber("shot", KillsByShot);
+            json.WriteNumber("punch", KillsByPunch);
+            json.WriteNumber("explosion", KillsByExplosion);
+            json.WriteNumber("laser", KillsByLaser);
+            json.WriteNumber("border", KillsByBorder);
+            json.WriteEndObject();
+            json.WriteNumber("matchesWithKillIn60s", MatchesWithKillIn60s);
+            json.WriteNumber("matchesWithPickup", MatchesWithPickup);
+            json.WriteNumber("wavesCleared", WavesCleared);
+            json.WriteNumber("weaponsDropped", WeaponsDropped);
+            json.WriteNumber("weaponsPickedUp", WeaponsPickedUp);
+            json.WriteNumber("playerDeaths", PlayerDeaths);
+            json.WriteNumber("longestMatchSeconds", Math.Round(LongestMatchSeconds, 2));
+            json.WriteNumber("maxAbsX", MaxAbsX);
+            json.WriteNumber("stretchedLimbFrames", StretchedLimbFrames);
+            json.WriteBoolean("nan", SawNaN);
+            json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
+            json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);
+            json.WriteNumber("bytesPerFrameMax", BytesPerFrameMax);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,5 +1,6 @@
 using com.Orq.MobileThird;
 using Stickfall.Gameplay.Progress;
+using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -10,7 +11,7 @@ namespace Stickfall.Gameplay.Flow;
 /// today's daily quests, the analytics parameters collected for "level_start", and a few look-ups shared by
 /// the menus. The first one lives for the whole process; a later copy destroys itself before it initializes.
 /// </summary>
-public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
+public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
 {
     public const string SfxClick = "sfx-click";
     public const string CoinPoolName = "Coins";
@@ -27,10 +28,7 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     public const string GameTipPrefix = "GameTip";
     public const int GameTipCount = 2;
 
-    // The registry fields come with their popups, in this order: MenuPopup, DailyRewardPopup, SettingPopup,
-    // LanguagePopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup,
-    // LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue,
-    // EffectPopup, ExitPopup.
+    // The registry of popups (MenuPopup ... ExitPopup) is in DontDestroyManager.Popups.cs.
 
     /// <summary>Today's daily quests; filled by <see cref="Initialization"/> once the quest rules exist.</summary>
     public List<Mission> DailyMissions = new();
@@ -74,10 +72,14 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     public override void Initialization()
     {
         Log.Info("DontDestroyManager Initialization");
+        RegisterPopups(GameInterface.Build(Transform));
         DailyMissions.Clear();
         // Hook: today's daily quests fill DailyMissions here once the quest rules exist (a new set each day).
         // Hook: DailyRewardPopup is shown here when PersistenData.IsClaimDailyReward() once daily rewards exist.
         // Hook: FirebaseManager.SetUserId(device id) goes here once analytics exist.
-        // Hook: GOAD.ShowBanner() goes here once advertising exists.
+        // The ad policy rides on the manager, so it lives as long as the popups that ask it for ads.
+        if (GOAD.Instance is null) AddComponent<GOAD>();
+        GOAD.Instance?.ShowBanner();
+        if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }
 }

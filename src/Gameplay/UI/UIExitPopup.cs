@@ -1,0 +1,35 @@
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Storage;
+
+namespace Stickfall.Gameplay.UI;
+
+/// <summary>Asks before the game quits: "Quit now" saves the store and ends the program, "Stay" closes the question.</summary>
+public class UIExitPopup : UIBasicPopup
+{
+    /// <summary>The game's name as the question shows it.</summary>
+    public const string AppName = "Stickfall";
+
+    /// <summary>The question, with the game's name as its one format value.</summary>
+    public LocalizedText? _contentText;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_contentText.IsAlive()) _contentText.UpdateLocalizationFormat(AppName);
+    }
+
+    public void HandleQuitNowBtn_Click()
+    {
+        PlayClickSound();
+        // The store flushes on its own within half a second; quitting writes it now so nothing waits on that.
+        PlayerPrefs.Save();
+        Application.Quit();
+    }
+
+    public void HandleNoThankBtn_Click()
+    {
+        PlayClickSound();
+        Hide();
+    }
+}

@@ -23,13 +23,17 @@ public sealed class DamageNumber : Component
     public const float SwellScale = 1.2f;
     public const float TotalSeconds = GrowSeconds + RiseSeconds;
 
-    /// <summary>The label that shows the number (on this object).</summary>
+    /// <summary>The label that shows the number.</summary>
     public Text? Label;
+
+    /// <summary>A dark copy drawn under the label, when the template has one.</summary>
+    public Text? Shadow;
 
     private RectTransform? _rect;
     private PooledObject? _pooled;
     private Color _color;
-    private bool _colorKept;
+    private Color _shadowColor;
+    private bool _colorsKept;
     private Vector2 _start;
     private float _time;
 
@@ -38,12 +42,15 @@ public sealed class DamageNumber : Component
     /// <summary>Shows <paramref name="damage"/> at <paramref name="at"/> (the pool's local space) and starts the animation.</summary>
     public void Play(int damage, Vector2 at)
     {
-        if (Label.IsAlive())
+        if (!_colorsKept)
         {
-            if (!_colorKept) { _color = Label.Color; _colorKept = true; }
-            Label.Content = NumberTexts.Get(damage);
-            Label.Color = _color;
+            _color = Label.IsAlive() ? Label.Color : Color.White;
+            _shadowColor = Shadow.IsAlive() ? Shadow.Color : Color.Black;
+            _colorsKept = true;
         }
+        var text = NumberTexts.Get(damage);
+        Show(Label, text, _color);
+        Show(Shadow, text, _shadowColor);
         _start = at;
         _time = 0f;
         Rect.AnchoredPosition = at;
@@ -69,9 +76,22 @@ public sealed class DamageNumber : Component
             Rect.AnchoredPosition = _start + new Vector2(0f, RiseDistance * Easing.Evaluate(Easing.Default, rising / RiseSeconds));
             scale = 1f + (SwellScale - 1f) * Easing.Evaluate(Easing.Default, MathF.Min(1f, rising / SwellSeconds));
             float left = TotalSeconds - _time;
-            if (left < FadeSeconds && Label.IsAlive()) Label.Color = _color.WithAlpha(_color.A * left / FadeSeconds);
+            if (left < FadeSeconds) Fade(left / FadeSeconds);
         }
         Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private static void Show(Text? label, string text, Color color)
+    {
+        if (!label.IsAlive()) return;
+        label.Content = text;
+        label.Color = color;
+    }
+
+    private void Fade(float alpha)
+    {
+        if (Label.IsAlive()) Label.Color = _color.WithAlpha(_color.A * alpha);
+        if (Shadow.IsAlive()) Shadow.Color = _shadowColor.WithAlpha(_shadowColor.A * alpha);
     }
 
     private void Finish()

@@ -62,18 +62,23 @@ public static class EffectLayerBuilder
         return coin;
     }
 
+    // The number over a dark copy of itself a little lower right, so it reads on sky and ground alike.
     private static GameObject DamageTemplate(string name, float fontSize, Platform.Rendering.Color color)
     {
         var label = GameObject.CreateTemplate(name);
         var rt = label.AddComponent<RectTransform>();
         rt.SizeDelta = DamageLabelSize;
-        var text = label.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Wrap = false;
-        text.RaycastTarget = false;
-        label.AddComponent<DamageNumber>().Label = text;
+        var number = label.AddComponent<DamageNumber>();
+        number.Shadow = NumberText(rt, "Shadow", fontSize, UITheme.PanelBorder.WithAlpha(0.85f));
+        number.Shadow.RectTransform.AnchoredPosition = new Vector2(fontSize * 0.06f, -fontSize * 0.06f);
+        number.Label = NumberText(rt, "Label", fontSize, color);
         return label;
+    }
+
+    private static Text NumberText(RectTransform parent, string name, float fontSize, Platform.Rendering.Color color)
+    {
+        var text = parent.Filling(name).WithText("", fontSize, color);
+        text.Wrap = false;
+        return text;
     }
 }

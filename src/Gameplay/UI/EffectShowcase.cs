@@ -13,13 +13,22 @@ namespace Stickfall.Gameplay.UI;
 public sealed class EffectShowcase : Component
 {
     public const float Interval = 1.2f;
-    private static readonly Vector3 OverHead = new(0f, 1.2f, 0f);
+    private static readonly Vector3 OverHead = new(0f, 1.8f, 0f);
 
     private UIEffectPopup? _effects;
     private float _wait;
     private int _round;
 
-    protected override void Start() => _effects = GetComponent<UIEffectPopup>();
+    protected override void Start()
+    {
+        _effects = GetComponent<UIEffectPopup>();
+        // A look-alike counter where the coins land, so the picture shows where they go.
+        if (_effects?._coinBarRect is { } bar && bar.IsAlive())
+        {
+            bar.Filling("Backing").WithImage(UITheme.PanelBorder.WithAlpha(0.8f), UITheme.ButtonCorner);
+            ThemedWidgets.CoinAmount(bar, "Coins", "1,250", new Vector2(0.5f), Vector2.Zero, 210f);
+        }
+    }
 
     protected override void Update()
     {

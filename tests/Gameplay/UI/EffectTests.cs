@@ -86,11 +86,11 @@ public sealed class EffectTests
         fx.Layer.ShowEffectDamage(140f, true, CameraAt + new Vector3(0f, 2f, 0f));
         var shown = fx.Taken(fx.Numbers);
         Assert.Equal(2, shown.Count);
-        var plain = shown.Single(n => n.GetComponent<Text>()!.Content == "12");
-        var head = shown.Single(n => n.GetComponent<Text>()!.Content == "140");
+        var plain = shown.Single(n => n.GetComponent<DamageNumber>()!.Label!.Content == "12");
+        var head = shown.Single(n => n.GetComponent<DamageNumber>()!.Label!.Content == "140");
         Assert.StartsWith("DamageHeadshot", head.Name);
-        Assert.True(head.GetComponent<Text>()!.FontSize > plain.GetComponent<Text>()!.FontSize);
-        Assert.NotEqual(head.GetComponent<Text>()!.Color, plain.GetComponent<Text>()!.Color);
+        Assert.True(head.GetComponent<DamageNumber>()!.Label!.FontSize > plain.GetComponent<DamageNumber>()!.Label!.FontSize);
+        Assert.NotEqual(head.GetComponent<DamageNumber>()!.Label!.Color, plain.GetComponent<DamageNumber>()!.Label!.Color);
 
         var rect = plain.GetComponent<RectTransform>()!;
         Assert.Equal(Vector2.Zero, rect.AnchoredPosition);   // the camera's centre is the layer's centre

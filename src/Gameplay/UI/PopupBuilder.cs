@@ -47,6 +47,7 @@ public sealed class PopupBuilder<T> where T : UIBasicPopup, new()
         var popup = root.AddComponent<T>();
 
         var panel = root.Child("Panel", new Vector2(0.5f), Vector2.Zero, panelSize);
+        panel.AddComponent<ScaleToFit>();
         var shadow = panel.Filling("Shadow");
         shadow.AnchoredPosition = new Vector2(0f, -UITheme.ShadowDrop);
         shadow.WithImage(UITheme.Shadow, UITheme.PanelCorner);

@@ -113,6 +113,12 @@ public class Popup : Component
         }
     }
 
+    // Switched on from outside (a panel toggle, a parent shown again): it opens like any other way.
+    protected override void OnEnable()
+    {
+        if (_state == Visibility.Hidden && GameObject.ActiveInHierarchy) Open();
+    }
+
     // Switched off from outside (its parent hidden, the scene gone): it is hidden, not stuck half-way.
     protected override void OnDisable()
     {

@@ -185,6 +185,20 @@ public sealed class PopupStackTests
         Assert.Equal([settings, menu], s.Stack.OpenPopups);
     }
 
+    [Fact]
+    public void A_popup_switched_on_from_outside_opens_and_one_switched_off_is_hidden_and_leaves_the_stack()
+    {
+        using var s = new Screens();
+        var (panel, _) = s.Make("panel", Centre);
+        panel.GameObject.SetActive(true);
+        Assert.Equal(Visibility.Showing, panel.State);
+        Assert.Same(panel, s.Stack.Top);
+
+        panel.GameObject.SetActive(false);
+        Assert.Equal(Visibility.Hidden, panel.State);
+        Assert.Null(s.Stack.Top);
+    }
+
     /// <summary>Opens its popup when Escape is pressed, as a pause key would.</summary>
     private sealed class EscapeOpener : Component
     {

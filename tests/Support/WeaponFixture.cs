@@ -24,7 +24,7 @@ internal sealed class WeaponFixture : IDisposable
 
     public static WeaponDefinition Pistol(Action<WeaponDefinition>? edit = null)
     {
-        var def = new WeaponDefinition { id = 0, name = "Test", baseAmmo = 10, shootCooldown = 0.3f, damage = 12f, icon = "weapon-pistol" };
+        var def = new WeaponDefinition { Id = 0, Name = "Test", BaseAmmo = 10, ShootCooldown = 0.3f, Damage = 12f, Icon = "weapon-pistol" };
         edit?.Invoke(def);
         return def;
     }

@@ -53,7 +53,7 @@ public sealed partial class Controller
         foreach (var other in game.players)
         {
             if (!other.IsAlive() || ReferenceEquals(other, caster)) continue;
-            if (other.mainRig is { } body) other.particles?.PlayFreezeEffect(body.Position);
+            if (other.mainRig is { } body) other.Particles?.PlayFreezeEffect(body.Position);
             other.Freeze(true);
         }
         yield return Wait.Seconds(duration);

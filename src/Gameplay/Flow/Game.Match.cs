@@ -194,9 +194,9 @@ public sealed partial class Game
 
     private static void FitCamera(Map map)
     {
-        if (Camera.Main is not { } camera || map.cameraFitSize == Vector2.Zero) return;
-        camera.FitSize = map.cameraFitSize;
-        camera.Transform.Position = map.cameraCenter;
+        if (Camera.Main is not { } camera || map.CameraFitSize == Vector2.Zero) return;
+        camera.FitSize = map.CameraFitSize;
+        camera.Transform.Position = map.CameraCenter;
     }
 
     private static int? AdventureMapID(int chapter, int level)

@@ -23,8 +23,8 @@ public sealed class Map : Component
     public MapTweener tweener = new();
     public string mapName = "";
     /// <summary>Where the camera looks while this map is played, and the area it keeps in view.</summary>
-    public Vector3 cameraCenter;
-    public Vector2 cameraFitSize;
+    public Vector3 CameraCenter;
+    public Vector2 CameraFitSize;
 
     private readonly List<Rigidbody> _bodies = new();
 

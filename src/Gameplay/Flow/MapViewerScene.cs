@@ -31,10 +31,10 @@ public static class MapViewerScene
         label.Size = 0.6f;
 
         var viewer = new GameObject("MapViewer").AddComponent<MapViewer>();
-        viewer.maps = MapBuilder.LoadAll();
-        viewer.fighterTemplate = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
-        viewer.mapCamera = camera;
-        viewer.background = background;
-        viewer.label = label;
+        viewer.Maps = MapBuilder.LoadAll();
+        viewer.FighterTemplate = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
+        viewer.MapCamera = camera;
+        viewer.Background = background;
+        viewer.Label = label;
     }
 }

@@ -72,7 +72,7 @@ public sealed class BackgroundTests : IDisposable
         background.Show(Backgrounds.Count);
         _host.Step();
 
-        Assert.Null(background.picture);
+        Assert.Null(background.Picture);
         Assert.Empty(_recorder.Calls);
         Assert.Equal(warnings + 1, Log.WarningCount);
     }

@@ -38,16 +38,16 @@ public sealed class MapViewerTests : IDisposable
     public void Stepping_back_from_the_first_map_wraps_to_the_last_and_leaves_one_map_and_four_fighters()
     {
         var viewer = EngineObject.FindFirstObjectByType<MapViewer>()!;
-        Assert.Equal(viewer.maps[0].id, Assert.Single(Maps()).id);
+        Assert.Equal(viewer.Maps[0].id, Assert.Single(Maps()).id);
 
         Tap(Key.Left);
-        Assert.Equal(viewer.maps[^1].id, Assert.Single(Maps()).id);
+        Assert.Equal(viewer.Maps[^1].id, Assert.Single(Maps()).id);
         Tap(Key.Right);
         Tap(Key.Right);
 
-        Assert.Equal(viewer.maps[1].id, Assert.Single(Maps()).id);
+        Assert.Equal(viewer.Maps[1].id, Assert.Single(Maps()).id);
         Assert.Equal(4, Fighters());
         var camera = Stickfall.Platform.Rendering.Camera.Main!;
-        Assert.Equal(viewer.maps[1].cameraFitSize, camera.FitSize);
+        Assert.Equal(viewer.Maps[1].CameraFitSize, camera.FitSize);
     }
 }

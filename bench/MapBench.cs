@@ -35,8 +35,8 @@ public static class MapBench
             {
                 host = new HeadlessHost();
                 var camera = new GameObject("cam").AddComponent<Camera>();
-                camera.Transform.Position = template.CameraCenter;
-                camera.FitSize = template.CameraFitSize;
+                camera.Transform.Position = template.Camera.Center;
+                camera.FitSize = template.Camera.FitSize;
                 new GameObject("bg").AddComponent<MapBackground>().Show(template.backgroundID);
                 EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
                 for (int i = 0; i < WarmupFrames; i++) Frame(host, recorder);

@@ -82,8 +82,7 @@ public static class MapBuilder
         map.mapName = def.Name;
         map.spawnPosition = (Vector3[])def.SpawnPosition.Clone();
         map.tweener = new MapTweener { duration = def.SlideSeconds };
-        map.CameraCenter = def.Camera.Center;
-        map.CameraFitSize = def.Camera.FitSize;
+        map.Camera = def.Camera;
 
         var blocks = Group(root, BlocksName);
         for (int i = 0; i < def.Blocks.Count; i++)

@@ -220,7 +220,7 @@ public static partial class StickmanBuilder
         return push;
     }
 
-    private static Curve BuildCurve(List<Vector2> points)
+    private static Curve BuildCurve(IReadOnlyList<Vector2> points)
     {
         var keys = new CurveKey[points.Count];
         for (int i = 0; i < points.Count; i++)

@@ -194,9 +194,9 @@ public sealed partial class Game
 
     private static void FitCamera(Map map)
     {
-        if (Camera.Main is not { } camera || map.CameraFitSize == Vector2.Zero) return;
-        camera.FitSize = map.CameraFitSize;
-        camera.Transform.Position = map.CameraCenter;
+        if (Camera.Main is not { } camera || map.Camera.FitSize == Vector2.Zero) return;
+        camera.FitSize = map.Camera.FitSize;
+        camera.Transform.Position = map.Camera.Center;
     }
 
     private static int? AdventureMapID(int chapter, int level)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -23,8 +24,7 @@ public sealed class Map : Component
     public MapTweener tweener = new();
     public string mapName = "";
     /// <summary>Where the camera looks while this map is played, and the area it keeps in view.</summary>
-    public Vector3 CameraCenter;
-    public Vector2 CameraFitSize;
+    public MapCamera Camera = new();
 
     private readonly List<Rigidbody> _bodies = new();
 

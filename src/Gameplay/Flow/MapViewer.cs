@@ -48,13 +48,13 @@ public sealed class MapViewer : Component
         Background?.Show(map.backgroundID);
         if (MapCamera is not null)
         {
-            MapCamera.Transform.Position = map.CameraCenter;
-            MapCamera.FitSize = map.CameraFitSize;
+            MapCamera.Transform.Position = map.Camera.Center;
+            MapCamera.FitSize = map.Camera.FitSize;
             if (Background?.Picture is { } picture) MapCamera.BackgroundColor = picture.Horizon;
         }
         if (Label is not null)
         {
-            Label.Transform.Position = map.CameraCenter + new Vector3(0f, map.CameraFitSize.Y * 0.5f - 0.7f, 0f);
+            Label.Transform.Position = map.Camera.Center + new Vector3(0f, map.Camera.FitSize.Y * 0.5f - 0.7f, 0f);
             _labelText = $"{map.id}  {map.mapName}   ({Index + 1}/{Maps.Length})";
             Label.Text = _labelText;
         }

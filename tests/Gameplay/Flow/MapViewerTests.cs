@@ -48,6 +48,6 @@ public sealed class MapViewerTests : IDisposable
         Assert.Equal(viewer.Maps[1].id, Assert.Single(Maps()).id);
         Assert.Equal(4, Fighters());
         var camera = Stickfall.Platform.Rendering.Camera.Main!;
-        Assert.Equal(viewer.Maps[1].CameraFitSize, camera.FitSize);
+        Assert.Equal(viewer.Maps[1].Camera.FitSize, camera.FitSize);
     }
 }

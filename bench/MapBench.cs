@@ -6,6 +6,7 @@ using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Bench;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Characters;
 

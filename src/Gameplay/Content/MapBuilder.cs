@@ -6,6 +6,7 @@ using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Content;
 

@@ -3,6 +3,7 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Content;
 

@@ -5,8 +5,10 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
+using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Lab;
 
 /// <summary>
 /// A window scene for looking at the maps: one map at a time on its background, framed by its camera, with four

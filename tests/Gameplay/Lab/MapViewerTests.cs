@@ -2,8 +2,10 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Lab;
 
-namespace Stickfall.Tests.Gameplay.Flow;
+namespace Stickfall.Tests.Gameplay.Lab;
 
 /// <summary>The map viewer scene: one map and four fighters at a time, whichever way the keys turn.</summary>
 public sealed class MapViewerTests : IDisposable

@@ -4,8 +4,9 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
-namespace Stickfall.Tests.Gameplay.Flow;
+namespace Stickfall.Tests.Gameplay.Maps;
 
 /// <summary>The full-screen backgrounds: they cover the whole view and draw behind everything else.</summary>
 public sealed class BackgroundTests : IDisposable

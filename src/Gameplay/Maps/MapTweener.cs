@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>
 /// The slide of a map's root into place between endless waves: how long it takes and how it eases. Each map

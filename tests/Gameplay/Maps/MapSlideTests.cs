@@ -3,8 +3,9 @@ using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
-namespace Stickfall.Tests.Gameplay.Flow;
+namespace Stickfall.Tests.Gameplay.Maps;
 
 /// <summary>The slide that brings a map in between endless waves, and the bodies that ride it.</summary>
 public sealed class MapSlideTests

@@ -2,7 +2,7 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>
 /// The full-screen background behind the world: it fills the camera's whole view with its picture before

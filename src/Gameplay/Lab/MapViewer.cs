@@ -5,8 +5,10 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Flow;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Lab;
 
 /// <summary>Shows one map of the list with its fighters and switches maps on the keys.</summary>
 public sealed class MapViewer : Component

@@ -4,7 +4,7 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>
 /// The root of a map: its identity, the background it is played on, the four start points, and the slide that

@@ -115,7 +115,7 @@ public static partial class StickmanBuilder
         ai.step = step;
         ai.Enabled = false;
 
-        Flow.Game.SetCharacterLayer(root, def.Layer);
+        FighterLayers.Set(root, def.Layer);
         return root;
     }
 

@@ -56,22 +56,14 @@ public static partial class PersistenData
     public static int CoinSpended
     {
         get => PlayerPrefs.GetInt(PrefsKeys.CoinSpended, 0);
-        set
-        {
-            PlayerPrefs.SetInt(PrefsKeys.CoinSpended, value);
-            ReportUserProperty("total_coins_spended", value);
-        }
+        set => StoreAndReport(PrefsKeys.CoinSpended, "total_coins_spended", value);
     }
 
     /// <summary>Coins ever received; written by <see cref="Coin"/> only.</summary>
     public static int CoinReceive
     {
         get => PlayerPrefs.GetInt(PrefsKeys.CoinReceive, 0);
-        set
-        {
-            PlayerPrefs.SetInt(PrefsKeys.CoinReceive, value);
-            ReportUserProperty("total_coins_receive", value);
-        }
+        set => StoreAndReport(PrefsKeys.CoinReceive, "total_coins_receive", value);
     }
 
     /// <summary>Sound effects on (stored 1 or 0, on when absent).</summary>
@@ -136,28 +128,26 @@ public static partial class PersistenData
     public static int TotalInterstitialAds
     {
         get => PlayerPrefs.GetInt(PrefsKeys.TotalInterstitialAds, 0);
-        set
-        {
-            PlayerPrefs.SetInt(PrefsKeys.TotalInterstitialAds, value);
-            ReportUserProperty("total_interstitial_ads", value);
-        }
+        set => StoreAndReport(PrefsKeys.TotalInterstitialAds, "total_interstitial_ads", value);
     }
 
     public static int TotalRewardAds
     {
         get => PlayerPrefs.GetInt(PrefsKeys.TotalRewardAds, 0);
-        set
-        {
-            PlayerPrefs.SetInt(PrefsKeys.TotalRewardAds, value);
-            ReportUserProperty("total_rewarded_ads", value);
-        }
+        set => StoreAndReport(PrefsKeys.TotalRewardAds, "total_rewarded_ads", value);
     }
 
     private static void SetStock(string key, string userProperty, int value, Action<int> changed)
     {
+        StoreAndReport(key, userProperty, value);
+        changed(value);
+    }
+
+    /// <summary>Stores a count whose new value analytics keeps as a user property.</summary>
+    private static void StoreAndReport(string key, string userProperty, int value)
+    {
         PlayerPrefs.SetInt(key, value);
         ReportUserProperty(userProperty, value);
-        changed(value);
     }
 
     private static void ReportUserProperty(string name, int value) =>

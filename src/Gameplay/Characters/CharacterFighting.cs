@@ -111,7 +111,7 @@ public sealed partial class CharacterFighting : Component
         sincePunch = 0f;
         float t = 0f;
         if (punchPart is not null) punchPart.isSetPunch = true;
-        if (aimHelper?.aimTarget is { } target) info?.particles?.PlayPunchEffect(rig.Position, target.Position);
+        if (aimHelper?.aimTarget is { } target) info?.Particles?.PlayPunchEffect(rig.Position, target.Position);
         info?.PlaySwing();
 
         bool swingStarted = false;

@@ -39,7 +39,7 @@ public sealed class CharacterHealth : Component
     public float sinceLastEnemyAttack;
     public CharacterInformation? lastEnemyAttack;
     /// <summary>The kind of the last hit that counted; after a death, what killed the stickman.</summary>
-    public DamageKind lastHitKind;
+    public DamageKind LastHitKind;
 
     /// <summary>Every accepted hit: (attacker or null, damage after the head-shot factor and before the reduction).</summary>
     public event Action<CharacterInformation?, float> OnStickmanTakeDamage = static (_, _) => { };
@@ -66,7 +66,7 @@ public sealed class CharacterHealth : Component
     {
         var game = Flow.Game.instance;
         if (!Accepts(game, damage) || info is null) return;
-        lastHitKind = kind;
+        LastHitKind = kind;
 
         // The player's score and quests count the raw damage, before any factor.
         if (attacker is not null && game!.playerController is { } player && ReferenceEquals(player.info, attacker))
@@ -164,7 +164,7 @@ public sealed class CharacterHealth : Component
         sinceSpawn = 0f;
         sinceDamage = 0f;
         if (info is not null) info.isFallen = 0f;
-        lastHitKind = DamageKind.Other;
+        LastHitKind = DamageKind.Other;
         ShowHealthBar();
     }
 

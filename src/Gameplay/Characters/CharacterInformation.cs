@@ -36,7 +36,7 @@ public sealed class CharacterInformation : Component
     public Rigidbody? holderRig;
     public List<Rigidbody> rigidbodies = new();
     public CharacterRenderer? characterRenderer;
-    public CharacterParticles? particles;
+    public CharacterParticles? Particles;
     public Routine? cImmo;
     public bool isDemo;
     public int kills, headShots, waves;
@@ -62,7 +62,7 @@ public sealed class CharacterInformation : Component
         _colliders.Clear();
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
         characterRenderer ??= GetComponentInChildren<CharacterRenderer>(includeInactive: true);
-        particles ??= GetComponentInChildren<CharacterParticles>(includeInactive: true);
+        Particles ??= GetComponentInChildren<CharacterParticles>(includeInactive: true);
         Health = GetComponentInChildren<CharacterHealth>(includeInactive: true);
         aimHelper ??= GetComponentInChildren<AimHelper>(includeInactive: true);
     }
@@ -123,13 +123,13 @@ public sealed class CharacterInformation : Component
     public void SetColor(Color c)
     {
         characterRenderer?.SetColor(c, true);
-        particles?.SetParticleColors(c);
+        Particles?.SetParticleColors(c);
     }
 
     /// <summary>Full health again, with the heal effect at the main body.</summary>
     public void Heal()
     {
-        if (mainRig is not null) particles?.PlayHealthEffect(mainRig.Position);
+        if (mainRig is not null) Particles?.PlayHealthEffect(mainRig.Position);
         Health?.HealStickman();
     }
 
@@ -142,10 +142,10 @@ public sealed class CharacterInformation : Component
 
     public IEnumerator coroImmortal(float duration)
     {
-        particles?.PlayImmoEffect();
+        Particles?.PlayImmoEffect();
         if (Health is { } health) health.CanTakeDamage = false;
         yield return Wait.Seconds(duration);
-        particles?.StopImmoEffect();
+        Particles?.StopImmoEffect();
         if (Health is { } after) after.CanTakeDamage = true;
         cImmo = null;
     }

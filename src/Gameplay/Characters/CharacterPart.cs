@@ -42,7 +42,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
         _owner = GetComponentInParent<CharacterInformation>();
         fighting = GetComponentInParent<CharacterFighting>() ?? _owner?.GetComponentInChildren<CharacterFighting>(includeInactive: true);
         health = GetComponentInParent<CharacterHealth>() ?? _owner?.Health;
-        _particles = _owner?.particles;
+        _particles = _owner?.Particles;
         rig = GetComponent<Rigidbody>();
         if (rig is not null) rig.MaxAngularVelocity = PartMaxAngularVelocity;
     }

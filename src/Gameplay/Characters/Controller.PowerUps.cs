@@ -2,6 +2,7 @@ using System.Collections;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Characters;
 
@@ -53,7 +54,7 @@ public sealed partial class Controller
         foreach (var other in game.players)
         {
             if (!other.IsAlive() || ReferenceEquals(other, caster)) continue;
-            if (other.mainRig is { } body) other.particles?.PlayFreezeEffect(body.Position);
+            if (other.mainRig is { } body) other.Particles?.PlayFreezeEffect(body.Position);
             other.Freeze(true);
         }
         yield return Wait.Seconds(duration);

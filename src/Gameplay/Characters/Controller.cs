@@ -42,7 +42,7 @@ public sealed partial class Controller : Component
     /// <summary>The attack button's faces: fists when empty-handed, a gun when armed.</summary>
     public GameObject? punchIcon, shootIcon;
     /// <summary>The on-screen controls, hidden by <c>HideController(true)</c>; this component's own object stays active so its routines keep running.</summary>
-    public GameObject? controlsPanel;
+    public GameObject? ControlsPanel;
 
     private Action<bool>? _showAttackIcon;
 
@@ -75,7 +75,7 @@ public sealed partial class Controller : Component
 
     public void HideController(bool selfHide)
     {
-        if (selfHide) controlsPanel?.SetActive(false);
+        if (selfHide) ControlsPanel?.SetActive(false);
         holdAttack = false;
         canControl = false;
     }
@@ -83,7 +83,7 @@ public sealed partial class Controller : Component
     public void ShowController()
     {
         canControl = true;
-        controlsPanel?.SetActive(true);
+        ControlsPanel?.SetActive(true);
     }
 
     public void OnHoldButtonAttack()

@@ -2,6 +2,7 @@ using com.Orq.MobileThird;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -4,6 +4,8 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 
@@ -194,9 +196,9 @@ public sealed partial class Game
 
     private static void FitCamera(Map map)
     {
-        if (Camera.Main is not { } camera || map.cameraFitSize == Vector2.Zero) return;
-        camera.FitSize = map.cameraFitSize;
-        camera.Transform.Position = map.cameraCenter;
+        if (Camera.Main is not { } camera || map.Camera.FitSize == Vector2.Zero) return;
+        camera.FitSize = map.Camera.FitSize;
+        camera.Transform.Position = map.Camera.Center;
     }
 
     private static int? AdventureMapID(int chapter, int level)

@@ -28,7 +28,7 @@ public sealed partial class Game
     public static readonly Vector3 MapSlideStart = new(0f, 0f, -100f);
 
     /// <summary>Seconds a fighter takes to glide back to its start point between waves.</summary>
-    public float fighterGlideSeconds = 0.7f;
+    public float FighterGlideSeconds = 0.7f;
 
     private readonly List<Bullet> _bulletsInFlight = new();
 
@@ -102,7 +102,7 @@ public sealed partial class Game
             StandUpWhereItLies(fighter, main);
             var root = fighter.Transform;
             var mainOffset = main.Transform.Position - root.Position;
-            root.TweenPosition(playingMap.spawnPosition[i] - mainOffset, fighterGlideSeconds).WithEase(Ease.OutCubic);
+            root.TweenPosition(playingMap.spawnPosition[i] - mainOffset, FighterGlideSeconds).WithEase(Ease.OutCubic);
         }
     }
 

@@ -4,6 +4,7 @@ using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -66,7 +66,7 @@ public sealed partial class Weapon : Component
     public List<Collider> cols = new();
     public Rigidbody? body;
     /// <summary>Kind of projectile this weapon fires; a template left empty is looked up by it when firing.</summary>
-    public string projectileKind = "";
+    public string ProjectileKind = "";
 
     private SpriteRenderer? _sprite;
     private bool _destroying;
@@ -147,7 +147,7 @@ public sealed partial class Weapon : Component
         if (ProjectileTemplate is null)
         {
             // Fires nothing and spends nothing until the projectiles of this kind are loaded.
-            Log.Warning($"Weapon Shoot: {itemName} has no '{projectileKind}' projectile; nothing fired");
+            Log.Warning($"Weapon Shoot: {itemName} has no '{ProjectileKind}' projectile; nothing fired");
             return false;
         }
         if (shootSound is not null) source?.PlayOneShot(shootSound);

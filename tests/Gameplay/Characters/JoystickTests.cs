@@ -144,7 +144,7 @@ public sealed class JoystickTests : IDisposable
         DragTo(TouchDown + new Vector2(300f, 0f));
 
         _controller.HideController(true);
-        Assert.False(_controller.controlsPanel!.ActiveSelf);
+        Assert.False(_controller.ControlsPanel!.ActiveSelf);
         Assert.False(_joystick.isButtonDown);
         Assert.Equal(Vector2.Zero, Ring);
         Assert.Equal(Vector2.Zero, Knob);

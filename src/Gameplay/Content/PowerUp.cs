@@ -1,4 +1,4 @@
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Content;
 
 public enum PowerUpType
 {

@@ -11,14 +11,14 @@ public sealed class BuildManager : ManualSingletonMono<BuildManager>
     public const string DefaultGameName = "Stickfall";
     public const string DefaultBundleIdentifier = "com.orq.stickfall";
 
-    public string gameName = "";
-    public string companyName = "";
-    public string version = "";
-    public string bundleIdentifier = "";
+    public string GameName = "";
+    public string CompanyName = "";
+    public string Version = "";
+    public string BundleIdentifier = "";
 
-    public string GetGameName() => Pick(gameName, ProgramAssembly?.GetCustomAttribute<AssemblyProductAttribute>()?.Product, DefaultGameName);
+    public string GetGameName() => Pick(GameName, ProgramAssembly?.GetCustomAttribute<AssemblyProductAttribute>()?.Product, DefaultGameName);
 
-    public string GetCompanyName() => Pick(companyName, ProgramAssembly?.GetCustomAttribute<AssemblyCompanyAttribute>()?.Company, "");
+    public string GetCompanyName() => Pick(CompanyName, ProgramAssembly?.GetCustomAttribute<AssemblyCompanyAttribute>()?.Company, "");
 
     /// <summary>The version text without the source revision the build appends after "+".</summary>
     public string GetVersion()
@@ -26,10 +26,10 @@ public sealed class BuildManager : ManualSingletonMono<BuildManager>
         string? informational = ProgramAssembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         int plus = informational?.IndexOf('+', StringComparison.Ordinal) ?? -1;
         if (plus > 0) informational = informational![..plus];
-        return Pick(version, informational, ProgramAssembly?.GetName().Version?.ToString() ?? "");
+        return Pick(Version, informational, ProgramAssembly?.GetName().Version?.ToString() ?? "");
     }
 
-    public string GetBundleIdentifier() => Pick(bundleIdentifier, null, DefaultBundleIdentifier);
+    public string GetBundleIdentifier() => Pick(BundleIdentifier, null, DefaultBundleIdentifier);
 
     /// <summary>The executable's assembly (the test runner's under tests).</summary>
     private static Assembly? ProgramAssembly => Assembly.GetEntryAssembly();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using com.Orq.MobileThird;
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 

@@ -1,4 +1,4 @@
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 
 namespace Stickfall.Gameplay.Progress;

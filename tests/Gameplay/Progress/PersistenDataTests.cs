@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;

@@ -1,4 +1,4 @@
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;

@@ -37,7 +37,7 @@ public static partial class QivMobileUtils
 
     /// <summary>Seconds still to wait for a cool-down of <paramref name="secondTotal"/> that started at the stamp; 0 when none.</summary>
     public static int TimeWaiting(string key, int secondTotal, bool online = false) =>
-        (int)Math.Max(0L, (long)secondTotal - TimeHasPass(key, online));
+        (int)Math.Clamp((long)secondTotal - TimeHasPass(key, online), 0L, int.MaxValue);
 
     /// <summary>True when no stamp is stored or at least <paramref name="secondCheck"/> whole seconds passed since it.</summary>
     public static bool CheckTimeWithKey(string key, int secondCheck, bool online = false) =>

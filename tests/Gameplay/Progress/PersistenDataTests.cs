@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
+using Stickfall.Gameplay.Weapons;
+using Stickfall.Platform.Core;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 
@@ -185,6 +187,11 @@ public sealed class PersistenDataTests : IDisposable
         Assert.Equal("DailyMissionProgress3", PrefsKeys.Mission(false, MissionField.Progress, 3));
         Assert.Equal("AchievementMissionCollect10", PrefsKeys.Mission(true, MissionField.Collect, 10));
         Assert.Equal("Weapon3", PrefsKeys.ItemId(ItemKind.Weapon, 3));
+        var holder = new GameObject("weapon");
+        holder.SetActive(false);
+        var weapon = holder.AddComponent<Weapon>();
+        weapon.id = 12;
+        Assert.Equal(PrefsKeys.WeaponLevel(12), weapon.PrefKey);
         Assert.Equal("LastTimeDailyComboRewardCount", PersistenData.LastTimeDailyComboRewardCount);
     }
 }

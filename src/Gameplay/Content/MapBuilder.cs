@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
-using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;

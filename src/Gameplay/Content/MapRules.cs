@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
-using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Gameplay.Maps;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stickfall.Platform.Storage;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Progress;
 

@@ -2,6 +2,7 @@ using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Tests.Gameplay.Progress;
 

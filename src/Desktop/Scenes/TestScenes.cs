@@ -19,7 +19,7 @@ internal static class TestScenes
         (SoundScene.Name, SoundScene.Build),
         (ThemeScene.Name, ThemeScene.Build),
         (Stickfall.Gameplay.Lab.SandboxScene.Name, Stickfall.Gameplay.Lab.SandboxScene.Build),
-        (Stickfall.Gameplay.Flow.MapViewerScene.Name, Stickfall.Gameplay.Flow.MapViewerScene.Build),
+        (Stickfall.Gameplay.Lab.MapViewerScene.Name, Stickfall.Gameplay.Lab.MapViewerScene.Build),
     };
 
     /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>

@@ -1,4 +1,3 @@
-using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
@@ -8,7 +7,7 @@ namespace Stickfall.Gameplay.Flow;
 // The registry of popups: every part of the game reaches a popup through one of these fields. They are filled
 // in one place, RegisterPopups, from the popups built under the persistent interface, each found by its type;
 // a popup that is not built stays null and its callers skip it.
-public sealed partial class DontDestroyManager
+public sealed partial class DontDestroyManager : IPopupRegistry
 {
     public UIMenuPopup? MenuPopup;
     public UIDailyRewardPopup? DailyRewardPopup;
@@ -53,6 +52,8 @@ public sealed partial class DontDestroyManager
         PopupSlot.Of<UIExitPopup>(nameof(ExitPopup), static (m, p) => m.ExitPopup = p, static m => m.ExitPopup),
     ];
 
+    UIShopPopup? IPopupRegistry.ShopPopup => ShopPopup;
+
     /// <summary>The registry's field names, in order.</summary>
     public static IEnumerable<string> PopupNames => Slots.Select(slot => slot.Name);
 
@@ -66,6 +67,7 @@ public sealed partial class DontDestroyManager
             slot.Set(this, popup);
             if (popup is not null) registered.Add(slot.Name);
         }
+        UIBasicPopup.Registry = this;
         Log.Info($"DontDestroyManager RegisterPopups: {registered.Count} of {Slots.Length} ({string.Join(", ", registered)})");
     }
 

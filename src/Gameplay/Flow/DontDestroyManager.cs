@@ -1,4 +1,5 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Services;
@@ -30,7 +31,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
 
     // The registry of popups (MenuPopup ... ExitPopup) is in DontDestroyManager.Popups.cs.
 
-    /// <summary>Today's daily quests; filled by <see cref="Initialization"/> once the quest rules exist.</summary>
+    /// <summary>Today's daily quests, rolled when the manager is ready.</summary>
     public List<Mission> DailyMissions = new();
 
     /// <summary>Raised when a daily quest becomes collectable.</summary>
@@ -74,12 +75,16 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         Log.Info("DontDestroyManager Initialization");
         RegisterPopups(GameInterface.Build(Transform));
         DailyMissions.Clear();
-        // Hook: today's daily quests fill DailyMissions here once the quest rules exist (a new set each day).
-        // Hook: DailyRewardPopup is shown here when PersistenData.IsClaimDailyReward() once daily rewards exist.
-        // Hook: FirebaseManager.SetUserId(device id) goes here once analytics exist.
         // The ad policy rides on the manager, so it lives as long as the popups that ask it for ads.
         if (GOAD.Instance is null) AddComponent<GOAD>();
-        GOAD.Instance?.ShowBanner();
+        PowerUpStock.Listen();
+        OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }
+
+    /// <summary>
+    /// Raised once per process when the persistent manager is ready: today's quests, the daily reward, the
+    /// analytics user id and the banner start from here.
+    /// </summary>
+    public static event Action<DontDestroyManager> OnInitialized = static _ => { };
 }

@@ -44,8 +44,8 @@ public static class EffectLayerBuilder
         var area = layer.Filling("Pool " + name);
         area.GameObject.SetActive(false);
         var pool = area.AddComponent<ObjectPool>();
-        pool.poolName = name;
-        pool.templates.AddRange(templates);
+        pool.PoolName = name;
+        pool.Templates.AddRange(templates);
         area.GameObject.SetActive(true);
         return pool;
     }

@@ -28,7 +28,7 @@ public static class ExitPopupBuilder
     private static LocalizedText Localize(Text label, string phrase)
     {
         var localized = label.AddComponent<LocalizedText>();
-        localized.phrase = phrase;
+        localized.Phrase = phrase;
         return localized;
     }
 }

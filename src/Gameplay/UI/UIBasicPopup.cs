@@ -1,5 +1,4 @@
 using com.Orq.MobileThird;
-using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
@@ -21,6 +20,9 @@ public class UIBasicPopup : Popup
     public const string CloseMethod = "no_thank_button";
 
     private static readonly Action<object?> Nothing = static _ => { };
+
+    /// <summary>Where popups find the others they open (the persistent manager, once it has registered them).</summary>
+    public static IPopupRegistry? Registry { get; set; }
 
     /// <summary>Closing with the close button first shows an interstitial.</summary>
     public bool _isShowAdWhenClose;
@@ -75,7 +77,7 @@ public class UIBasicPopup : Popup
     public virtual void HandleShopBtn_Click()
     {
         PlayClickSound();
-        var shop = DontDestroyManager.Instance?.ShopPopup;
+        var shop = Registry?.ShopPopup;
         if (shop.IsAlive()) shop.Show();
     }
 

@@ -39,6 +39,20 @@ public sealed class PopupRegistryTests
     }
 
     [Fact]
+    public void The_shop_button_of_any_popup_opens_the_shop_once_one_is_registered()
+    {
+        _ = new HeadlessHost();
+        var manager = new GameObject("DontDestroyManager").AddComponent<DontDestroyManager>();
+        var popups = manager.GetComponentInChildren<PopupStack>()!.RectTransform;
+        var shop = PopupBuilder<UIShopPopup>.Create(popups, "ShopPopup", "Shop", UITheme.LargePanel).Popup;
+        manager.RegisterPopups(manager.GameObject);
+
+        manager.ExitPopup!.HandleShopBtn_Click();
+        Assert.Same(shop, manager.ShopPopup);
+        Assert.True(shop.IsOpen);
+    }
+
+    [Fact]
     public void A_popup_asked_for_on_the_command_line_opens_with_the_manager_and_a_wrong_name_is_reported()
     {
         var host = new HeadlessHost();

@@ -1,8 +1,0 @@
-using Stickfall.Gameplay.UI;
-
-namespace Stickfall.Gameplay.Progress;
-
-/// <summary>The shop: weapons, power-ups and coins. Until its content is built it is a plain popup of the registry's type.</summary>
-public class UIShopPopup : UIBasicPopup
-{
-}

@@ -1,8 +1,0 @@
-using Stickfall.Gameplay.UI;
-
-namespace Stickfall.Gameplay.Progress;
-
-/// <summary>The offer of coins for watching an advertisement. Until its content is built it is a plain popup of the registry's type.</summary>
-public class UIWatchVideoPopup : UIBasicPopup
-{
-}

@@ -1,3 +1,4 @@
+using com.Orq.MobileThird;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
@@ -7,17 +8,17 @@ namespace Stickfall.Gameplay.UI;
 /// <summary>Asks before the game quits: "Quit now" saves the store and ends the program, "Stay" closes the question.</summary>
 public class UIExitPopup : UIBasicPopup
 {
-    /// <summary>The game's name as the question shows it.</summary>
-    public const string AppName = "Stickfall";
-
     /// <summary>The question, with the game's name as its one format value.</summary>
     public LocalizedText? _contentText;
 
     protected override void Awake()
     {
         base.Awake();
-        if (_contentText.IsAlive()) _contentText.UpdateLocalizationFormat(AppName);
+        if (_contentText.IsAlive()) _contentText.UpdateLocalizationFormat(GameName);
     }
+
+    /// <summary>The game's name from the build's facts (the default name while no build manager is in the scene).</summary>
+    private static string GameName => BuildManager.Instance is { } build ? build.GetGameName() : BuildManager.DefaultGameName;
 
     public void HandleQuitNowBtn_Click()
     {

@@ -35,6 +35,7 @@ public sealed class GOAD : Component
     /// <summary>Shows an interstitial when one is ready; <paramref name="onClosed"/> runs either way (with null when none was).</summary>
     public void ShowInterstial(string placement, string object_event, Action<object?>? onClosed)
     {
+        // Hook: the spacing "show_interstitial_ads_interval" of the remote configuration is read and logged here once it exists.
         if (!Ads.IsInterstitialReady())
         {
             onClosed?.Invoke(null);

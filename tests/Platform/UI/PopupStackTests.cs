@@ -197,6 +197,15 @@ public sealed class PopupStackTests
         panel.GameObject.SetActive(false);
         Assert.Equal(Visibility.Hidden, panel.State);
         Assert.Null(s.Stack.Top);
+
+        // A layer over play (the match's HUD) opens without joining the stack: nothing is dimmed or blocked.
+        var (hud, hudClicks) = s.Make("hud", Centre);
+        hud.Modal = false;
+        hud.Open();
+        s.Settle();
+        Assert.Null(s.Stack.Top);
+        s.UI.Click(Centre);
+        Assert.Equal(["hud"], hudClicks);
     }
 
     /// <summary>Opens its popup when Escape is pressed, as a pause key would.</summary>

@@ -175,5 +175,5 @@ public sealed partial class Weapon : Component
         EngineObject.Destroy(GameObject, DestroyDelay);
     }
 
-    public void LoadData() => Log.Info("LoadData");
+    public void LoadData() => Log.Debug("LoadData");
 }

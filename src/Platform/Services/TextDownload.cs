@@ -74,7 +74,7 @@ public sealed class TextDownload : IPollingWait
         var download = Start(url);
         if (!download.IsDone) yield return download;
         if (!download.Succeeded && !string.IsNullOrWhiteSpace(url))
-            Log.Warning($"TextDownload {url} failed: {download.Error}");
+            LogChannel.Services.Warning($"TextDownload {url} failed: {download.Error}");
         string text = download.Text;
         if (text.Length == 0 && fallbackText is not null) text = fallbackText;
         onDone(text);

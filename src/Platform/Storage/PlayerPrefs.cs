@@ -112,7 +112,7 @@ public static class PlayerPrefs
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"PlayerPrefs has no data folder ({ex.Message}); this session's changes will not be saved");
+            LogChannel.Storage.Error($"PlayerPrefs has no data folder ({ex.Message}); this session's changes will not be saved");
             return PrefsStore.InMemory();
         }
         HookExit();
@@ -127,7 +127,7 @@ public static class PlayerPrefs
         }
         catch (Exception ex) when (ex is (IOException and not DataFolderInUseException) or UnauthorizedAccessException)
         {
-            Log.Error($"PlayerPrefs could not open {folder} ({ex.Message}); this session's changes will not be saved");
+            LogChannel.Storage.Error($"PlayerPrefs could not open {folder} ({ex.Message}); this session's changes will not be saved");
             return PrefsStore.InMemory();
         }
     }

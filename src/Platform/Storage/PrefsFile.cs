@@ -35,7 +35,7 @@ internal sealed class PrefsFile
         {
             // A write that never reached its rename: the store and backup beside it are whole, this is not.
             File.Delete(TempPath);
-            Log.Info($"PlayerPrefs dropped an unfinished write {TempPath}");
+            LogChannel.Storage.Info($"PlayerPrefs dropped an unfinished write {TempPath}");
         }
 
         var values = TryRead(StorePath, out string? problem);
@@ -43,17 +43,17 @@ internal sealed class PrefsFile
         if (problem is not null)
         {
             string aside = MoveAside(StorePath);
-            Log.Warning($"PlayerPrefs {StorePath} could not be read ({problem}); moved it to {aside} and using the backup");
+            LogChannel.Storage.Warning($"PlayerPrefs {StorePath} could not be read ({problem}); moved it to {aside} and using the backup");
         }
 
         var backup = TryRead(BackupPath, out string? backupProblem);
         if (backup is not null)
         {
-            if (problem is null) Log.Warning($"PlayerPrefs {StorePath} is missing; using the backup {BackupPath}");
+            if (problem is null) LogChannel.Storage.Warning($"PlayerPrefs {StorePath} is missing; using the backup {BackupPath}");
             return backup;
         }
         if (backupProblem is not null)
-            Log.Warning($"PlayerPrefs backup {BackupPath} could not be read either ({backupProblem}); starting with empty preferences");
+            LogChannel.Storage.Warning($"PlayerPrefs backup {BackupPath} could not be read either ({backupProblem}); starting with empty preferences");
         return new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
     }
 

@@ -86,7 +86,7 @@ internal sealed class PrefsFileWriter
             {
                 lock (_gate) _failed = true;
                 // One line per run of failures (a full disk fails every retry).
-                if (!_failing) Log.Error($"PlayerPrefs could not write {_file.StorePath}: {ex.Message}");
+                if (!_failing) LogChannel.Storage.Error($"PlayerPrefs could not write {_file.StorePath}: {ex.Message}");
                 _failing = true;
             }
             lock (_gate) _spare = snapshot;

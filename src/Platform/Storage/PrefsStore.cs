@@ -68,7 +68,7 @@ public sealed class PrefsStore : IDisposable
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // Never write over a store we could not read: it may be whole and only locked or unreadable now.
-                Log.Error($"PlayerPrefs could not read {file.StorePath}: {ex.Message}; this session's changes will not be saved");
+                LogChannel.Storage.Error($"PlayerPrefs could not read {file.StorePath}: {ex.Message}; this session's changes will not be saved");
                 return new PrefsStore(folder, new Dictionary<string, PrefsValue>(StringComparer.Ordinal), null, folderLock);
             }
         }

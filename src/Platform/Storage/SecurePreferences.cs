@@ -86,7 +86,7 @@ public static class SecurePreferences
             ReportedKeys.Clear();
             var secret = InstallSecret.LoadOrCreate(store.Folder, out bool created);
             if (created && HasSecureEntries(store))
-                Log.Warning("SecurePreferences has a new install secret; the secure values saved before it read as absent");
+                LogChannel.Storage.Warning("SecurePreferences has a new install secret; the secure values saved before it read as absent");
             return _codec = new SecureCodec(secret);
         }
     }
@@ -126,7 +126,7 @@ public static class SecurePreferences
         // A plain int or float under the name is an outside edit just as a changed text is.
         if (PlayerPrefs.Store.TryGetString(name, out string text) && codec.TryOpen(name, text, out kind, out value)) return true;
         if (ReportedKeys.Add(key))
-            Log.Warning($"SecurePreferences value of '{key}' was changed outside the game; using the default");
+            LogChannel.Storage.Warning($"SecurePreferences value of '{key}' was changed outside the game; using the default");
         return false;
     }
 }

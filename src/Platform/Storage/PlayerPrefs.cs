@@ -91,8 +91,8 @@ public static class PlayerPrefs
         KeepFlushing();
     }
 
-    /// <summary>Writes every change to disk now.</summary>
-    public static void Save() => Store.Save();
+    /// <summary>Writes every change to disk now; false when they could not be written (they stay unsaved and are tried again).</summary>
+    public static bool Save() => Store.Save();
 
     /// <summary>Makes sure the running world's frame loop flushes the store (a reset world starts without it).</summary>
     private static void KeepFlushing()

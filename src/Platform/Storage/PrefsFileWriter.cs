@@ -82,7 +82,9 @@ internal sealed class PrefsFileWriter
                 _file.WriteAtomically(snapshot.WrittenSpan);
                 _failing = false;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+#pragma warning disable CA1031 // Whatever a write throws, the worker must live on and the store must know it is unsaved.
+            catch (Exception ex)
+#pragma warning restore CA1031
             {
                 lock (_gate) _failed = true;
                 // One line per run of failures (a full disk fails every retry).

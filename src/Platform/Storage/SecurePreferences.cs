@@ -23,7 +23,8 @@ public static class SecurePreferences
     /// <summary>Deletes every secure value; the plain preferences stay.</summary>
     public static void DeleteAll() => PlayerPrefs.DeleteKeysStartingWith(SecureCodec.KeyPrefix);
 
-    public static void Save() => PlayerPrefs.Save();
+    /// <summary>Writes every change to disk now; false when they could not be written.</summary>
+    public static bool Save() => PlayerPrefs.Save();
 
     public static void SetInt(string key, int value)
     {

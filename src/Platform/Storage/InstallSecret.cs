@@ -28,7 +28,7 @@ internal static class InstallSecret
                     created = false;
                     return bytes;
                 }
-                LogChannel.Storage.Warning($"SecurePreferences {path} is damaged; making a new secret (secure values saved so far read as absent)");
+                LogChannel.Storage.Info($"SecurePreferences {path} is damaged; making a new secret");
             }
             var secret = RandomNumberGenerator.GetBytes(Length);
             Write(path, secret);

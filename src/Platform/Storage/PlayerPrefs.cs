@@ -95,7 +95,7 @@ public static class PlayerPrefs
     public static bool Save() => Store.Save();
 
     /// <summary>Makes sure the running world's frame loop flushes the store (a reset world starts without it).</summary>
-    private static void KeepFlushing()
+    internal static void KeepFlushing()
     {
         var world = Engine.State;
         if (ReferenceEquals(world, _flushingWorld)) return;

@@ -80,6 +80,7 @@ internal sealed class PrefsFileWriter
             try
             {
                 _file.WriteAtomically(snapshot.WrittenSpan);
+                if (_failing) LogChannel.Storage.Info($"PlayerPrefs wrote {_file.StorePath} again; nothing unsaved was lost");
                 _failing = false;
             }
 #pragma warning disable CA1031 // Whatever a write throws, the worker must live on and the store must know it is unsaved.

@@ -334,6 +334,7 @@ public sealed class PrefsStoreTests
         else Directory.Delete(temp);
         Assert.True(store.Save());
         Assert.Equal(5, IntOnDisk(folder.File("prefs.json"), "coins"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "again; nothing unsaved was lost"));
     }
 
     /// <summary>Ends a store as a killed process would: the lock goes, nothing more is written.</summary>

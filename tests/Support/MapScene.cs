@@ -6,6 +6,7 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Tests.Support;
 

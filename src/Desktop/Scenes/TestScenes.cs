@@ -18,7 +18,7 @@ internal static class TestScenes
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
         (Stickfall.Gameplay.Lab.SandboxScene.Name, Stickfall.Gameplay.Lab.SandboxScene.Build),
-        (Stickfall.Gameplay.Flow.MapViewerScene.Name, Stickfall.Gameplay.Flow.MapViewerScene.Build),
+        (Stickfall.Gameplay.Lab.MapViewerScene.Name, Stickfall.Gameplay.Lab.MapViewerScene.Build),
     };
 
     /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>

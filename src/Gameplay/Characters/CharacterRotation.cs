@@ -20,9 +20,9 @@ public sealed class CharacterRotation : Component
     /// <summary>The hip body, whose position the target is measured from.</summary>
     public Rigidbody? hip;
     /// <summary>The node that turns to face the target; the step cycle reads its axes.</summary>
-    public Transform? facing;
+    public Transform? Facing;
     /// <summary>Knee pushes whose horizontal part points to the front; mirrored with the facing.</summary>
-    public ConstantForce[] kneeForces = [];
+    public ConstantForce[] KneeForces = [];
 
     private bool _facesMinusZ;
 
@@ -42,10 +42,10 @@ public sealed class CharacterRotation : Component
         bool facesMinusZ = lookingRight;
         if (!force && facesMinusZ == _facesMinusZ) return;
         _facesMinusZ = facesMinusZ;
-        if (facing is not null)
-            facing.Rotation = facesMinusZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        if (Facing is not null)
+            Facing.Rotation = facesMinusZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         float front = facesMinusZ ? -1f : 1f;
-        foreach (var knee in kneeForces)
+        foreach (var knee in KneeForces)
         {
             var f = knee.Force;
             knee.Force = new Vector3(f.X, f.Y, MathF.Abs(f.Z) * front);

@@ -31,7 +31,7 @@ public static class ControlLayerBuilder
 
         var panel = RectTransform.Create("Controls", canvas.RectTransform);
         panel.Stretch();
-        controller.controlsPanel = panel.GameObject;
+        controller.ControlsPanel = panel.GameObject;
 
         controller.moveJoystick = BuildJoystick(panel);
         var attack = BuildAttackButton(panel, controller);

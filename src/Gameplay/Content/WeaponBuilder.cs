@@ -38,11 +38,11 @@ public static class WeaponBuilder
             try { defs.Add(JsonContent.Load<WeaponDefinition>(file)); }
             catch (JsonContentException ex) { Log.Error($"WeaponBuilder LoadAll: {ex.Message}; skipped"); }
         }
-        foreach (var def in defs.OrderBy(d => d.id))
+        foreach (var def in defs.OrderBy(d => d.Id))
         {
-            if (def.id != list.Count)
+            if (def.Id != list.Count)
             {
-                Log.Error($"WeaponBuilder LoadAll: weapon '{def.name}' has id {def.id} at position {list.Count}; skipped");
+                Log.Error($"WeaponBuilder LoadAll: weapon '{def.Name}' has id {def.Id} at position {list.Count}; skipped");
                 continue;
             }
             list.Add(Build(def));
@@ -52,50 +52,50 @@ public static class WeaponBuilder
 
     public static Weapon Build(WeaponDefinition def)
     {
-        var root = GameObject.CreateTemplate("Weapon " + def.name);
+        var root = GameObject.CreateTemplate("Weapon " + def.Name);
         root.Transform.LocalRotation = BarrelToScreenRight;
         root.Transform.LocalScale = new Vector3(FreeScale);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = def.body.mass;
+        body.Mass = def.Body.Mass;
         body.Constraints = RigidbodyConstraints.KeepInPlane;
         // Weapons fall and tumble at speeds the step's speculative contacts catch; sweeping each of them every
         // step cost more than the whole solver (shots keep their sweep).
         body.CollisionDetection = CollisionDetectionMode.Discrete;
-        root.AddComponent<BoxCollider>().Size = def.body.size;
+        root.AddComponent<BoxCollider>().Size = def.Body.Size;
         root.AddComponent<CharacterStayInDimension>().type = CharacterStayInDimension.Type.position;
 
         var sprite = new GameObject("Sprite", root.Transform);
         var renderer = sprite.AddComponent<SpriteRenderer>();
-        renderer.SpriteName = def.icon;
-        renderer.Size = def.body.spriteSize ?? new Vector2(def.body.size.X, def.body.size.Y);
+        renderer.SpriteName = def.Icon;
+        renderer.Size = def.Body.SpriteSize ?? new Vector2(def.Body.Size.X, def.Body.Size.Y);
 
         var muzzle = new GameObject("Muzzle", root.Transform).Transform;
-        muzzle.LocalPosition = new Vector3(def.body.muzzle.X, def.body.muzzle.Y, 0f);
+        muzzle.LocalPosition = new Vector3(def.Body.Muzzle.X, def.Body.Muzzle.Y, 0f);
         // The muzzle looks along the barrel: its forward axis is the weapon's x axis.
         muzzle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         AddMuzzleFlash(muzzle.GameObject);
 
         var w = root.AddComponent<Weapon>();
-        w.id = def.id;
-        w.itemName = def.name;
-        w.ItemModel = new WeaponItemModel { icon = def.icon };
-        w.priceCoin = def.priceCoin;
-        w.priceUpgrade = def.priceUpgrade;
-        w.baseAmmo = def.baseAmmo;
-        w.upgradeAmmo = def.upgradeAmmo;
-        w.damage = def.damage;
-        w.shootCooldown = def.shootCooldown;
-        w.recoilForce = def.recoilForce;
-        w.attackType = def.attackType;
-        w.multipleShotCount = def.multipleShotCount;
-        w.burstShotCount = def.burstShotCount;
+        w.id = def.Id;
+        w.itemName = def.Name;
+        w.ItemModel = new WeaponItemModel { icon = def.Icon };
+        w.priceCoin = def.PriceCoin;
+        w.priceUpgrade = def.PriceUpgrade;
+        w.baseAmmo = def.BaseAmmo;
+        w.upgradeAmmo = def.UpgradeAmmo;
+        w.damage = def.Damage;
+        w.shootCooldown = def.ShootCooldown;
+        w.recoilForce = def.RecoilForce;
+        w.attackType = def.AttackType;
+        w.multipleShotCount = def.MultipleShotCount;
+        w.burstShotCount = def.BurstShotCount;
         w.muzzleTransform = muzzle;
-        w.projectileKind = def.projectile;
-        var template = WeaponProjectiles.Find(def.projectile);
-        if (def.attackType == Weapon_Attack_Type.Grenade) w.grenadePrefab = template;
+        w.ProjectileKind = def.Projectile;
+        var template = WeaponProjectiles.Find(def.Projectile);
+        if (def.AttackType == Weapon_Attack_Type.Grenade) w.grenadePrefab = template;
         else w.bulletPrefab = template;
-        w.shootSound = GameSounds.Get(def.sound);
-        if (w.shootSound is null && def.sound.Length > 0) Log.Warning($"WeaponBuilder Build: '{def.name}' names unknown sound '{def.sound}'");
+        w.shootSound = GameSounds.Get(def.Sound);
+        if (w.shootSound is null && def.Sound.Length > 0) Log.Warning($"WeaponBuilder Build: '{def.Name}' names unknown sound '{def.Sound}'");
         return w;
     }
 

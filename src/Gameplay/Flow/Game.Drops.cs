@@ -3,6 +3,7 @@ using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -4,6 +4,9 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Weapons;
 
 namespace Stickfall.Gameplay.Flow;
 
@@ -37,7 +40,7 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
-        // The menu backdrop of demo fighters shows here once it exists.
+        MatchEvents.RaiseMenuEntered();
     }
 
     /// <summary>Starts a match: adventure with a chapter and level, or endless with -1, -1.</summary>
@@ -119,6 +122,7 @@ public sealed partial class Game
         {
             var fighter = Instantiate(playerPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<CharacterInformation>()!;
             players[i] = fighter;
+            fighter.JoinMatch(this);
             if (fighter.Health is { } health) health.OnStickmanDie += OnStickmanDie;
             fighter.GameObject.Name = FighterName(i);
             NameLabel.Attach(fighter, fighter.GameObject.Name, ColorOf(i));
@@ -171,10 +175,10 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
             ai.ResetDelay();
         }
-        // The HUD shows the wave or level here once it exists.
         playerController?.HideController(false);
         SpawnMap();
         alreadyShowRespawn = false;
+        MatchEvents.RaiseSessionPrepared(new SessionPrepared(IsEndless, adventureID, levelID, gameSession.sessionCount));
     }
 
     /// <summary>Replaces the map copy with the one whose id is the session's current map.</summary>
@@ -186,6 +190,7 @@ public sealed partial class Game
         {
             if (template.id != gameSession.currentMapID) continue;
             playingMap = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            foreach (var turret in playingMap.GetComponentsInChildren<LaserTurret>(includeInactive: true)) turret.Match = this;
             mapBackground?.Show(template.backgroundID);
             FitCamera(playingMap);
         }
@@ -194,9 +199,9 @@ public sealed partial class Game
 
     private static void FitCamera(Map map)
     {
-        if (Camera.Main is not { } camera || map.cameraFitSize == Vector2.Zero) return;
-        camera.FitSize = map.cameraFitSize;
-        camera.Transform.Position = map.cameraCenter;
+        if (Camera.Main is not { } camera || map.Camera.FitSize == Vector2.Zero) return;
+        camera.FitSize = map.Camera.FitSize;
+        camera.Transform.Position = map.Camera.Center;
     }
 
     private static int? AdventureMapID(int chapter, int level)
@@ -230,7 +235,7 @@ public sealed partial class Game
             parameters["chapter"] = adventureID;
             parameters["level"] = levelID;
         }
-        // "level_start" goes to analytics and the banner hides here once the services kit exists.
+        MatchEvents.RaiseMatchStarted(new MatchStarted(IsEndless, adventureID, levelID, gameSession.sessionCount));
     }
 
     public void AfterCount()

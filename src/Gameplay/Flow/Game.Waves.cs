@@ -28,7 +28,7 @@ public sealed partial class Game
     public static readonly Vector3 MapSlideStart = new(0f, 0f, -100f);
 
     /// <summary>Seconds a fighter takes to glide back to its start point between waves.</summary>
-    public float fighterGlideSeconds = 0.7f;
+    public float FighterGlideSeconds = 0.7f;
 
     private readonly List<Bullet> _bulletsInFlight = new();
 
@@ -46,7 +46,7 @@ public sealed partial class Game
         WaveChanging = true;
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
         ClearBoxes();
-        // Mission progress for a cleared wave goes here once missions exist.
+        MatchEvents.RaiseWaveCleared(gameSession.sessionCount + 1);
         ShowText(Localization.GetTranslation("donewavecall" + Rng.Shared.Range(0, CheerPhraseCount).ToString(CultureInfo.InvariantCulture), ""), 0.5f);
 
         Time.TimeScale = WaveSlowMotionScale;
@@ -68,7 +68,6 @@ public sealed partial class Game
         GlideFightersToStart();
         yield return Wait.Seconds(WaveArrivalSeconds);
         if (playingMap.IsAlive()) playingMap.DoneTween();
-        // The HUD rebuilds its weapon bar and counts the wave in here once it exists.
         WaveChanging = false;
         StartGamePlay();
     }
@@ -102,7 +101,7 @@ public sealed partial class Game
             StandUpWhereItLies(fighter, main);
             var root = fighter.Transform;
             var mainOffset = main.Transform.Position - root.Position;
-            root.TweenPosition(playingMap.spawnPosition[i] - mainOffset, fighterGlideSeconds).WithEase(Ease.OutCubic);
+            root.TweenPosition(playingMap.spawnPosition[i] - mainOffset, FighterGlideSeconds).WithEase(Ease.OutCubic);
         }
     }
 

@@ -4,6 +4,7 @@ using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -4,6 +4,7 @@ using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Flow;
 

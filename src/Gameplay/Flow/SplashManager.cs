@@ -3,6 +3,7 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -82,7 +82,7 @@ public static class StickmanLab
         var probe = new FigureProbe(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
-        driver.walk = -1f;
+        driver.Walk = -1f;
         var speeds = new List<float>();
         bool fell = false;
         // Long enough to settle into a stride, short enough to stay clear of the wall.
@@ -123,9 +123,9 @@ public static class StickmanLab
         var (host, info, driver) = Setup(seed, z: LabArena.WallFace + 1.5f);
         host.RunSeconds(SettleSeconds);
         // Walk into the wall (toward -z, screen right) until a sensor has touched it.
-        driver.walk = -1f;
+        driver.Walk = -1f;
         host.RunUntil(() => info.sinceWall == 0f || info.wallNormal != Vector3.Zero, 3f);
-        driver.walk = 0f;
+        driver.Walk = 0f;
         var normal = info.wallNormal;
         driver.Jump();
         host.Step(6);
@@ -143,7 +143,7 @@ public static class StickmanLab
         var probe = new FigureProbe(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
-        driver.crouch = true;
+        driver.Crouch = true;
         float lowest = standing;
         RunFrames(host, 1f, () => lowest = MathF.Min(lowest, probe.HeadHeight));
         return new JsonLine("crouch").Add("headDrop", standing - lowest).ToString();

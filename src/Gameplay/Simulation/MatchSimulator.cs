@@ -2,6 +2,7 @@ using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Simulation;
 

@@ -78,7 +78,7 @@ public static class Localization
     private static Language Validate(Language pack, string file)
     {
         if (string.IsNullOrWhiteSpace(pack.name)) throw new JsonContentException(file, "$.name", null, "a language needs a name");
-        foreach (var (phrase, text) in pack.phrases)
+        foreach (var (phrase, text) in pack.Phrases)
             if (text is null) throw new JsonContentException(file, $"$.phrases.{phrase}", null, "a phrase needs a text");
         return pack;
     }
@@ -90,7 +90,7 @@ public static class Localization
     public static void Use(IEnumerable<Language> languages, CultureInfo systemCulture)
     {
         var list = new List<Language>();
-        foreach (var language in languages.OrderBy(l => l.order))
+        foreach (var language in languages.OrderBy(l => l.Order))
         {
             if (list.Exists(l => l.name == language.name))
                 LogChannel.Services.Error($"Localization has two languages named '{language.name}'; the second is skipped");
@@ -128,7 +128,7 @@ public static class Localization
     {
         text = null;
         if (string.IsNullOrEmpty(phrase) || _current is null) return false;
-        if (_current.phrases.TryGetValue(phrase, out text)) return true;
+        if (_current.Phrases.TryGetValue(phrase, out text)) return true;
         if (ReportedMissing.Add((_current.name, phrase))) LogChannel.Services.Warning($"Localization '{_current.name}' has no phrase '{phrase}'");
         return false;
     }
@@ -141,7 +141,7 @@ public static class Localization
     {
         if (TryGetTranslation(phrase, out var text)) return text;
         if (fallback is not null) return fallback;
-        if (_languages.Count > 0 && _languages[0].phrases.TryGetValue(phrase, out text)) return text;
+        if (_languages.Count > 0 && _languages[0].Phrases.TryGetValue(phrase, out text)) return text;
         return phrase;
     }
 

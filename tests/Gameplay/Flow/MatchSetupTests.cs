@@ -5,6 +5,7 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Tests.Gameplay.Flow;
 

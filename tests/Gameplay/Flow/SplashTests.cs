@@ -4,6 +4,7 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Tests.Gameplay.Flow;
 

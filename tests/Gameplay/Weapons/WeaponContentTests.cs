@@ -19,7 +19,7 @@ public sealed class WeaponContentTests
         Assert.Equal(Weapon_Attack_Type.Burst, list[4].attackType);
         Assert.Equal(5, list[5].multipleShotCount);
         Assert.Equal(Weapon_Attack_Type.Grenade, list[8].attackType);
-        Assert.Equal(WeaponProjectiles.Bounce, list[7].projectileKind);
+        Assert.Equal(WeaponProjectiles.Bounce, list[7].ProjectileKind);
         Assert.All(list, w =>
         {
             Assert.NotNull(w.shootSound);

@@ -61,7 +61,7 @@ public sealed class Explosion : Component
         overlaps.Clear();
         FreeLists.Push(overlaps);
 
-        // Hook: CameraShakeController.AddShake(Vector3.UnitY * ShakeStrength) once the match camera exists.
+        MatchEvents.RaiseBlast(new BlastHappened(centre, ShakeStrength));
     }
 
     private void Affect(Collider collider, Vector3 centre)

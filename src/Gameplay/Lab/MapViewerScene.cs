@@ -5,8 +5,10 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
+using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Lab;
 
 /// <summary>
 /// A window scene for looking at the maps: one map at a time on its background, framed by its camera, with four
@@ -31,10 +33,10 @@ public static class MapViewerScene
         label.Size = 0.6f;
 
         var viewer = new GameObject("MapViewer").AddComponent<MapViewer>();
-        viewer.maps = MapBuilder.LoadAll();
-        viewer.fighterTemplate = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
-        viewer.mapCamera = camera;
-        viewer.background = background;
-        viewer.label = label;
+        viewer.Maps = MapBuilder.LoadAll();
+        viewer.FighterTemplate = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
+        viewer.MapCamera = camera;
+        viewer.Background = background;
+        viewer.Label = label;
     }
 }

@@ -2,8 +2,10 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Lab;
 
-namespace Stickfall.Tests.Gameplay.Flow;
+namespace Stickfall.Tests.Gameplay.Lab;
 
 /// <summary>The map viewer scene: one map and four fighters at a time, whichever way the keys turn.</summary>
 public sealed class MapViewerTests : IDisposable
@@ -38,16 +40,16 @@ public sealed class MapViewerTests : IDisposable
     public void Stepping_back_from_the_first_map_wraps_to_the_last_and_leaves_one_map_and_four_fighters()
     {
         var viewer = EngineObject.FindFirstObjectByType<MapViewer>()!;
-        Assert.Equal(viewer.maps[0].id, Assert.Single(Maps()).id);
+        Assert.Equal(viewer.Maps[0].id, Assert.Single(Maps()).id);
 
         Tap(Key.Left);
-        Assert.Equal(viewer.maps[^1].id, Assert.Single(Maps()).id);
+        Assert.Equal(viewer.Maps[^1].id, Assert.Single(Maps()).id);
         Tap(Key.Right);
         Tap(Key.Right);
 
-        Assert.Equal(viewer.maps[1].id, Assert.Single(Maps()).id);
+        Assert.Equal(viewer.Maps[1].id, Assert.Single(Maps()).id);
         Assert.Equal(4, Fighters());
         var camera = Stickfall.Platform.Rendering.Camera.Main!;
-        Assert.Equal(viewer.maps[1].cameraFitSize, camera.FitSize);
+        Assert.Equal(viewer.Maps[1].Camera.FitSize, camera.FitSize);
     }
 }

@@ -4,8 +4,9 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
-namespace Stickfall.Tests.Gameplay.Flow;
+namespace Stickfall.Tests.Gameplay.Maps;
 
 /// <summary>The full-screen backgrounds: they cover the whole view and draw behind everything else.</summary>
 public sealed class BackgroundTests : IDisposable
@@ -72,7 +73,7 @@ public sealed class BackgroundTests : IDisposable
         background.Show(Backgrounds.Count);
         _host.Step();
 
-        Assert.Null(background.picture);
+        Assert.Null(background.Picture);
         Assert.Empty(_recorder.Calls);
         Assert.Equal(warnings + 1, Log.WarningCount);
     }

@@ -3,25 +3,26 @@ using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
 
-namespace Stickfall.Tests.Gameplay.Flow;
+namespace Stickfall.Tests.Gameplay.Maps;
 
 /// <summary>The slide that brings a map in between endless waves, and the bodies that ride it.</summary>
 public sealed class MapSlideTests
 {
     private static Map Template(float slideSeconds = 0.5f) => MapBuilder.Build(new MapDefinition
     {
-        id = 7,
-        spawnPosition = [new(0, 1.6f, 6), new(0, 1.6f, -6), new(0, 1.6f, 2), new(0, 1.6f, -2)],
-        bounds = new MapBounds { left = 10, right = -10, top = 10, bottom = -4 },
-        blocks = [new BlockDefinition { name = "Floor", center = new(0, -1, 0), size = new(1, 2, 16) }],
-        crates =
+        Id = 7,
+        SpawnPosition = [new(0, 1.6f, 6), new(0, 1.6f, -6), new(0, 1.6f, 2), new(0, 1.6f, -2)],
+        Bounds = new MapBounds { Left = 10, Right = -10, Top = 10, Bottom = -4 },
+        Blocks = [new BlockDefinition { Name = "Floor", Center = new(0, -1, 0), Size = new(1, 2, 16) }],
+        Crates =
         [
-            new CrateDefinition { name = "Crate", center = new(0, 0.45f, 4) },
-            new CrateDefinition { name = "BombCrate", center = new(0, 0.45f, -4) },
-            new CrateDefinition { name = "RedBombBarrel", center = new(0, 0.45f, 0) },
+            new CrateDefinition { Name = "Crate", Center = new(0, 0.45f, 4) },
+            new CrateDefinition { Name = "BombCrate", Center = new(0, 0.45f, -4) },
+            new CrateDefinition { Name = "RedBombBarrel", Center = new(0, 0.45f, 0) },
         ],
-        slideSeconds = slideSeconds,
+        SlideSeconds = slideSeconds,
     }, "slide-test");
 
     private static Rigidbody Body(Map map, string name) => map.Transform.FindDeep(name)!.GameObject.GetComponent<Rigidbody>()!;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Rendering;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>
 /// Sprites that map scenery needs beyond the built-in shapes: "map-spike", a triangle pointing up (turn it

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>The eight scenes. Each seeds its own generator, so a background looks the same every run.</summary>
 public static partial class Backgrounds

@@ -1,4 +1,4 @@
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Content;
 
 /// <summary>One adventure chapter: the stars that open it and the map id of each of its levels.</summary>
 public sealed class AdventureData

@@ -4,7 +4,7 @@ using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Content;
 
 /// <summary>
 /// The read-only settings asset with every designer value: weapons, power-ups, achievements, chapters, the

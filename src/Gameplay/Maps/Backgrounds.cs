@@ -1,6 +1,6 @@
 using Stickfall.Platform.Rendering;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>
 /// The full-screen backgrounds, drawn in code and indexed by background id (a map's <see cref="Map.backgroundID"/>):

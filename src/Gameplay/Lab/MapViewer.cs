@@ -5,68 +5,70 @@ using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Flow;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Lab;
 
 /// <summary>Shows one map of the list with its fighters and switches maps on the keys.</summary>
 public sealed class MapViewer : Component
 {
-    public Map[] maps = [];
-    public GameObject? fighterTemplate;
-    public Camera? mapCamera;
-    public MapBackground? background;
-    public WorldText? label;
-    public int index;
+    public Map[] Maps = [];
+    public GameObject? FighterTemplate;
+    public Camera? MapCamera;
+    public MapBackground? Background;
+    public WorldText? Label;
+    public int Index;
 
     private readonly GameObject?[] _fighters = new GameObject?[4];
     private Map? _shown;
     private string _labelText = "";
 
-    protected override void Start() => Show(index);
+    protected override void Start() => Show(Index);
 
     protected override void Update()
     {
-        if (maps.Length == 0) return;
-        if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.D)) Show(index + 1);
-        if (Input.IsKeyPressed(Key.Left) || Input.IsKeyPressed(Key.A)) Show(index - 1);
+        if (Maps.Length == 0) return;
+        if (Input.IsKeyPressed(Key.Right) || Input.IsKeyPressed(Key.D)) Show(Index + 1);
+        if (Input.IsKeyPressed(Key.Left) || Input.IsKeyPressed(Key.A)) Show(Index - 1);
         if (Input.IsKeyPressed(Key.Enter) && _shown is not null) SlideIn(_shown);
     }
 
     /// <summary>Clears the last map and its fighters and shows map <paramref name="i"/> (wrapping around).</summary>
     public void Show(int i)
     {
-        if (maps.Length == 0)
+        if (Maps.Length == 0)
         {
-            if (label is not null) label.Text = "no maps";
+            if (Label is not null) Label.Text = "no maps";
             return;
         }
-        index = (i % maps.Length + maps.Length) % maps.Length;
+        Index = (i % Maps.Length + Maps.Length) % Maps.Length;
         if (_shown is not null) Destroy(_shown.GameObject);
         for (int f = 0; f < _fighters.Length; f++) Destroy(_fighters[f]);
 
-        var map = _shown = Instantiate(maps[index], Vector3.Zero, Quaternion.Identity);
-        background?.Show(map.backgroundID);
-        if (mapCamera is not null)
+        var map = _shown = Instantiate(Maps[Index], Vector3.Zero, Quaternion.Identity);
+        Background?.Show(map.backgroundID);
+        if (MapCamera is not null)
         {
-            mapCamera.Transform.Position = map.cameraCenter;
-            mapCamera.FitSize = map.cameraFitSize;
-            if (background?.picture is { } picture) mapCamera.BackgroundColor = picture.Horizon;
+            MapCamera.Transform.Position = map.Camera.Center;
+            MapCamera.FitSize = map.Camera.FitSize;
+            if (Background?.Picture is { } picture) MapCamera.BackgroundColor = picture.Horizon;
         }
-        if (label is not null)
+        if (Label is not null)
         {
-            label.Transform.Position = map.cameraCenter + new Vector3(0f, map.cameraFitSize.Y * 0.5f - 0.7f, 0f);
-            _labelText = $"{map.id}  {map.mapName}   ({index + 1}/{maps.Length})";
-            label.Text = _labelText;
+            Label.Transform.Position = map.Camera.Center + new Vector3(0f, map.Camera.FitSize.Y * 0.5f - 0.7f, 0f);
+            _labelText = $"{map.id}  {map.mapName}   ({Index + 1}/{Maps.Length})";
+            Label.Text = _labelText;
         }
         SpawnFighters(map);
     }
 
     private void SpawnFighters(Map map)
     {
-        if (fighterTemplate is null) return;
+        if (FighterTemplate is null) return;
         for (int f = 0; f < _fighters.Length; f++)
         {
-            var fighter = _fighters[f] = Instantiate(fighterTemplate, map.spawnPosition[f], Quaternion.Identity);
+            var fighter = _fighters[f] = Instantiate(FighterTemplate, map.spawnPosition[f], Quaternion.Identity);
             Game.SetCharacterLayer(fighter, 9 + f);
             fighter.GetComponent<CharacterInformation>()?.SetColor(MapViewerScene.FighterColors[f]);
         }

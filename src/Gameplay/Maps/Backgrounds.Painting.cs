@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>Shapes the backgrounds are painted with, in the unit square of the screen (y down).</summary>
 public static partial class Backgrounds

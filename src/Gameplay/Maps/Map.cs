@@ -1,9 +1,10 @@
 using System.Numerics;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 /// <summary>
 /// The root of a map: its identity, the background it is played on, the four start points, and the slide that
@@ -23,8 +24,7 @@ public sealed class Map : Component
     public MapTweener tweener = new();
     public string mapName = "";
     /// <summary>Where the camera looks while this map is played, and the area it keeps in view.</summary>
-    public Vector3 cameraCenter;
-    public Vector2 cameraFitSize;
+    public MapCamera Camera = new();
 
     private readonly List<Rigidbody> _bodies = new();
 

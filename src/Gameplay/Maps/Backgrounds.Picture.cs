@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Rendering;
 
-namespace Stickfall.Gameplay.Flow;
+namespace Stickfall.Gameplay.Maps;
 
 public static partial class Backgrounds
 {

@@ -139,14 +139,17 @@ public sealed class TextDownloadTests : IDisposable
         Assert.Equal("cancelled", download.Error);
     }
 
-    [Fact]
-    public void A_stalled_server_counts_as_a_failure_after_the_time_limit()
+    [Theory]
+    [InlineData("no answer")]
+    [InlineData("a body that stops halfway")]
+    public void A_stalled_server_counts_as_a_failure_after_the_time_limit(string stall)
     {
         var before = TextDownload.Timeout;
-        TextDownload.Timeout = TimeSpan.FromMilliseconds(200);
+        TextDownload.Timeout = TimeSpan.FromMilliseconds(250);
         try
         {
-            _server.Stall("/slow");
+            if (stall == "no answer") _server.Stall("/slow");
+            else _server.StallBody("/slow");
             Assert.Equal("fallback", Fetch(_server.Url("/slow"), "fallback"));
         }
         finally
@@ -163,22 +166,6 @@ public sealed class TextDownloadTests : IDisposable
         _server.Redirect("/elsewhere", _server.Url("/moved"), status: 307);
 
         Assert.Equal("{\"IsDebug\": false}", Fetch(_server.Url("/elsewhere"), "fallback"));
-    }
-
-    [Fact]
-    public void The_time_limit_covers_a_body_that_stops_halfway()
-    {
-        var before = TextDownload.Timeout;
-        TextDownload.Timeout = TimeSpan.FromMilliseconds(300);
-        try
-        {
-            _server.StallBody("/half");
-            Assert.Equal("fallback", Fetch(_server.Url("/half"), "fallback"));
-        }
-        finally
-        {
-            TextDownload.Timeout = before;
-        }
     }
 
     [Fact]

@@ -76,6 +76,7 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     {
         Log.Info("DontDestroyManager Initialization");
         DailyMissions.Clear();
+        PowerUpStock.Listen();
         OnInitialized(this);
     }
 

@@ -20,8 +20,6 @@ internal sealed class SecureIndex
     /// <summary>The highest counter handed out (or seen in the store); the next write takes the one above.</summary>
     public long Counter { get; private set; }
 
-    public int Count => _latest.Count;
-
     /// <summary>Records a new write of <paramref name="storedName"/> and returns its counter.</summary>
     public long NextFor(string storedName)
     {
@@ -29,7 +27,8 @@ internal sealed class SecureIndex
         return Counter;
     }
 
-    public void Forget(string storedName) => _latest.Remove(storedName);
+    /// <summary>False when the entry was not recorded.</summary>
+    public bool Forget(string storedName) => _latest.Remove(storedName);
 
     /// <summary>Forgets every entry; the counter goes on, so no copy from before can match again.</summary>
     public void Clear() => _latest.Clear();

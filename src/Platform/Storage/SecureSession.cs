@@ -58,7 +58,8 @@ internal sealed class SecureSession
         bool indexBehind = indexOpened && newest > _index.Counter;
         _index.RaiseCounterTo(newest);
 
-        if (names.Count > 0 && opened == 0)
+        // Nothing at all opens (an index that opens means the secret is the one the values were sealed with).
+        if (names.Count > 0 && opened == 0 && !indexOpened)
         {
             LogChannel.Storage.Warning(secretCreated
                 ? "SecurePreferences has a new install secret; the secure values saved before it read as absent"
@@ -98,6 +99,7 @@ internal sealed class SecureSession
     public void Delete(string key)
     {
         string name = _codec.StoredName(key);
+        if (!_store.HasKey(name) && !_index.Forget(name)) return;
         _store.DeleteKey(name);
         _index.Forget(name);
         _store.SetString(SecureIndex.StoredName, _index.Seal(_codec));

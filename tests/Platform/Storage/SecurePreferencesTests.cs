@@ -146,7 +146,7 @@ public sealed class SecurePreferencesTests : IDisposable
     public static TheoryData<string> Rollbacks => new()
     {
         "an older copy of the same key", "an older copy found after a restart", "the copy of a deleted key",
-        "an older copy with the index of its time",
+        "an older copy with the index of its time", "an index changed outside the game",
     };
 
     [Theory]
@@ -172,18 +172,22 @@ public sealed class SecurePreferencesTests : IDisposable
                 SecurePreferences.DeleteKey("KeySfx");
                 PlayerPrefs.SetString(name, older);
                 break;
-            default:
+            case "an older copy with the index of its time":
                 PlayerPrefs.SetString(name, older);
                 PlayerPrefs.SetString(SecureIndex.StoredName, olderIndex);
+                Restart(_folder.Path);
+                break;
+            default:
+                PlayerPrefs.SetString(SecureIndex.StoredName, olderIndex[..^4] + "AAA=");
                 Restart(_folder.Path);
                 break;
         }
 
         Assert.Equal(7, SecurePreferences.GetInt("KeySfx", 7));
         Assert.False(SecurePreferences.HasKey("KeySfx"));
-        bool wholeIndexPutBack = rollback == "an older copy with the index of its time";
-        Assert.Equal(wholeIndexPutBack ? 0 : 1, _log.Count(LogLevel.Warning, "'KeySfx' is an older copy"));
-        Assert.Equal(wholeIndexPutBack ? 1 : 0, _log.Count(LogLevel.Warning, "index is missing, was changed outside the game or is older than its values"));
+        bool indexDistrusted = rollback is "an older copy with the index of its time" or "an index changed outside the game";
+        Assert.Equal(indexDistrusted ? 0 : 1, _log.Count(LogLevel.Warning, "'KeySfx' is an older copy"));
+        Assert.Equal(indexDistrusted ? 1 : 0, _log.Count(LogLevel.Warning, "index is missing, was changed outside the game or is older than its values"));
         Assert.Equal(0, _log.Count(LogLevel.Warning, "changed outside the game; using the default"));
 
         // Writing the key again makes it whole, and the copy stays an old one.

@@ -1,8 +1,8 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Maps;
-using Stickfall.Gameplay.Content;
-using Stickfall.Gameplay.Weapons;
 
 namespace Stickfall.Gameplay.Flow;
 

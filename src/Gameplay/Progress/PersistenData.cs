@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Storage;
 
 namespace Stickfall.Gameplay.Progress;

@@ -1,11 +1,11 @@
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Tests.Gameplay.Flow;
 

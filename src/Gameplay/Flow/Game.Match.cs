@@ -163,7 +163,7 @@ public sealed partial class Game
     /// <summary>Respawns the four, places the map, and resets the revive offer: at set-up and at every endless wave.</summary>
     public void CreateSession()
     {
-        Log.Info("CreateSession");
+        Log.Debug("CreateSession");
         for (int i = 0; i < PlayerCount; i++)
         {
             if (players[i]?.Health is not { } health) continue;

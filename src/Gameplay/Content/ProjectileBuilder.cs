@@ -1,11 +1,11 @@
 using System.Numerics;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Gameplay.Content;
 

@@ -76,7 +76,7 @@ public sealed partial class Game
         var player = players[0];
         if (player.IsAlive() && player.headTransform is { } head && head.Position.Y < _boundReviveTF.Y)
         {
-            Log.Info("create new player at here");
+            Log.Debug("create new player at here");
             RestoreTemplatePose(player);
         }
         inGameplay = true;

@@ -3,10 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Gameplay.Flow;
 

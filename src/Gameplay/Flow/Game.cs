@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Stickfall.Platform.Storage;
 using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Storage;
 
 namespace Stickfall.Gameplay.Progress;
 

@@ -169,5 +169,5 @@ public sealed partial class Weapon : HeldWeapon
         EngineObject.Destroy(GameObject, DestroyDelay);
     }
 
-    public void LoadData() => Log.Info("LoadData");
+    public void LoadData() => Log.Debug("LoadData");
 }

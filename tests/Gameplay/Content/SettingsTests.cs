@@ -1,7 +1,7 @@
+using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Services;
-using Stickfall.Gameplay.Characters;
 
 namespace Stickfall.Tests.Gameplay.Content;
 

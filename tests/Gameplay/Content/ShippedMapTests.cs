@@ -3,9 +3,9 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Tests.Gameplay.Content;
 

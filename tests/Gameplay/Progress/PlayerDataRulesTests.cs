@@ -1,8 +1,8 @@
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Tests.Gameplay.Progress;
 

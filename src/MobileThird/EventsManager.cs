@@ -15,7 +15,7 @@ public sealed class EventsManager : SingletonMono<EventsManager>
     /// <summary>Sends <paramref name="nameEvent"/> with <paramref name="events"/> (in insertion order; none gives an empty map).</summary>
     public void LogEvent(string nameEvent, Dictionary<object, object>? events, bool isAddInfoCountry, float? valueToSum = null)
     {
-        Log.Info($"Orq EventsManager LogEvent nameEvent:{nameEvent}, isAddInfoCountry:{isAddInfoCountry}");
+        LogChannel.Kit.Info($"Orq EventsManager LogEvent nameEvent:{nameEvent}, isAddInfoCountry:{isAddInfoCountry}");
         events ??= new Dictionary<object, object>();
         try
         {
@@ -24,7 +24,7 @@ public sealed class EventsManager : SingletonMono<EventsManager>
         }
         catch (Exception ex)
         {
-            Log.Error("Orq EventsManager LogEvent ex:" + ex.Message);
+            LogChannel.Kit.Error("Orq EventsManager LogEvent ex:" + ex.Message);
         }
     }
 }

@@ -4,7 +4,7 @@ using Stickfall.Platform.Timing;
 
 namespace com.Orq.MobileThird;
 
-/// <summary>Writes every analytics event as one log line: "Orq Analytics name {key: value, ...}".</summary>
+/// <summary>Writes every analytics event as one debug line of the kit's log: "Orq Analytics name {key: value, ...}".</summary>
 public sealed class LogAnalyticsSink : IAnalyticsSink
 {
     public static readonly LogAnalyticsSink Instance = new();
@@ -21,6 +21,6 @@ public sealed class LogAnalyticsSink : IAnalyticsSink
         }
         line.Append('}');
         if (valueToSum is { } sum) line.Append(" valueToSum: ").Append(sum.ToString(CultureInfo.InvariantCulture));
-        Log.Info(line.ToString());
+        LogChannel.Kit.Debug(line.ToString());
     }
 }

@@ -2,6 +2,7 @@ using com.Orq.MobileThird;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.UI;
 
@@ -24,7 +25,8 @@ public class UIExitPopup : UIBasicPopup
     {
         PlayClickSound();
         // The store flushes on its own within half a second; quitting writes it now so nothing waits on that.
-        PlayerPrefs.Save();
+        if (!PlayerPrefs.Save() && PlayerPrefs.Store.IsPersistent)
+            Log.Warning("UIExitPopup HandleQuitNowBtn_Click: the progress could not be written before quitting");
         Application.Quit();
     }
 

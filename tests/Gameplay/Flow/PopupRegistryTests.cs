@@ -73,7 +73,8 @@ public sealed class PopupRegistryTests
     public void The_quit_question_names_the_game_stays_on_Stay_and_quits_after_saving_on_Quit_now()
     {
         using var ui = new UIFixture();
-        PlayerPrefs.UseInMemoryStore();
+        using var folder = new TempFolder();
+        PlayerPrefs.Open(folder.Path);
         try
         {
             ui.Canvas.AddComponent<PopupStack>();

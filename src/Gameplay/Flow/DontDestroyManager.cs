@@ -15,8 +15,8 @@ namespace Stickfall.Gameplay.Flow;
 public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
 {
     public const string SfxClick = "sfx-click";
-    public const string CoinPoolName = "Coins";
-    public const string DamageShowPoolName = "DamageShow";
+    public const string CoinPoolName = UIEffectPopup.CoinPoolName;
+    public const string DamageShowPoolName = UIEffectPopup.DamageShowPoolName;
     public const string GamePlayScene = "gameplay";
     public const string TrackLevelStart = "level_start";
     public const string TrackLevelPassed = "level_passed";

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.UI;
@@ -28,9 +27,9 @@ public static class EffectLayerBuilder
         var effects = layer.AddComponent<UIEffectPopup>();
         effects._coinBarRect = layer.Child("CoinBar", Vector2.One, new Vector2(-200f, -70f), new Vector2(260f, 80f));
 
-        var coins = Pool(layer, DontDestroyManager.CoinPoolName, CoinTemplate());
+        var coins = Pool(layer, UIEffectPopup.CoinPoolName, CoinTemplate());
         coins.Prewarm(WarmCoins);
-        var numbers = Pool(layer, DontDestroyManager.DamageShowPoolName,
+        var numbers = Pool(layer, UIEffectPopup.DamageShowPoolName,
             DamageTemplate("Damage", UITheme.DamageSize, UITheme.DamageText),
             DamageTemplate("DamageHeadshot", UITheme.HeadshotSize, UITheme.HeadshotText));
         numbers.Prewarm(WarmDamageNumbers, 0);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
@@ -16,6 +15,8 @@ namespace Stickfall.Gameplay.UI;
 /// </summary>
 public sealed class UIEffectPopup : Component
 {
+    public const string CoinPoolName = "Coins";
+    public const string DamageShowPoolName = "DamageShow";
     public const int MinCoinSprites = 5;
     public const int MaxCoinSprites = 12;
     public const int CoinsPerSprite = 100;
@@ -75,9 +76,9 @@ public sealed class UIEffectPopup : Component
         MainCamera();
     }
 
-    private ObjectPool? CoinsPool() => _coinsPool.IsAlive() ? _coinsPool : _coinsPool = ObjectPool.Find(DontDestroyManager.CoinPoolName);
+    private ObjectPool? CoinsPool() => _coinsPool.IsAlive() ? _coinsPool : _coinsPool = ObjectPool.Find(CoinPoolName);
 
-    private ObjectPool? DamagePool() => _damageShowPool.IsAlive() ? _damageShowPool : _damageShowPool = ObjectPool.Find(DontDestroyManager.DamageShowPoolName);
+    private ObjectPool? DamagePool() => _damageShowPool.IsAlive() ? _damageShowPool : _damageShowPool = ObjectPool.Find(DamageShowPoolName);
 
     private Camera? MainCamera() => _mainCam.IsAlive() ? _mainCam : _mainCam = Camera.Main;
 

@@ -1,4 +1,5 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Services;
@@ -77,6 +78,7 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
         Log.Info("DontDestroyManager Initialization");
         DailyMissions.Clear();
         PowerUpStock.Listen();
+        SoundEffects.On = static () => PersistenData.Sound;
         OnInitialized(this);
     }
 

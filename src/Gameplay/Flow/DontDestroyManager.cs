@@ -1,4 +1,5 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
@@ -78,6 +79,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         // The ad policy rides on the manager, so it lives as long as the popups that ask it for ads.
         if (GOAD.Instance is null) AddComponent<GOAD>();
         PowerUpStock.Listen();
+        SoundEffects.On = static () => PersistenData.Sound;
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }

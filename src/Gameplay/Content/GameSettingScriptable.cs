@@ -27,7 +27,10 @@ public sealed class GameSettingScriptable
     public int PercentHealthLevelCompleted = 30;
     public bool IsShowHowToPlay;
     public List<int> ListDailyReward = new();
-    /// <summary>Weapon templates in shop order; ids equal list positions. Built from data/weapons by the content loader.</summary>
+    /// <summary>
+    /// Weapon templates in shop order (by id). Built from data/weapons by the content loader; the ids equal the
+    /// list positions unless a weapon file was left out, and then every other weapon keeps its id.
+    /// </summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public List<Weapon> ListWeapons = new();
     public List<PowerUp> ListPowerUps = new();
@@ -52,7 +55,13 @@ public sealed class GameSettingScriptable
     /// <summary>Drops the loaded asset so the next read loads it again.</summary>
     public static void Unload() => _instance = null;
 
-    public static GameSettingScriptable Load(string path) => JsonContent.Load<GameSettingScriptable>(path);
+    /// <summary>Reads the asset and checks its numbers; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static GameSettingScriptable Load(string path)
+    {
+        var settings = JsonContent.Load<GameSettingScriptable>(path);
+        ContentCheck.Numbers(settings, path);
+        return settings;
+    }
 
     /// <summary>Fills <see cref="ListWeapons"/> from data/weapons; a fault there logs and leaves the list empty.</summary>
     public static GameSettingScriptable WithWeapons(GameSettingScriptable settings, string? folder = null)

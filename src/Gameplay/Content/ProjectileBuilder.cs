@@ -5,6 +5,7 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
 using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Gameplay.Content;
@@ -36,10 +37,27 @@ public static class ProjectileBuilder
     {
         if (Templates.TryGetValue(kind, out var cached) && cached.IsAlive()) return cached;
         var path = ContentPaths.Combine(Folder, kind + ".json");
-        var def = JsonContent.LoadOrDefault(path, () => new ProjectileDefinition { Kind = kind });
+        ProjectileDefinition def;
+        try
+        {
+            def = LoadDefinition(path);
+        }
+        catch (JsonContentException ex)
+        {
+            Log.Error($"ProjectileBuilder Template: {ex.Message}; the '{kind}' shot uses its defaults");
+            def = new ProjectileDefinition { Kind = kind };
+        }
         var built = Build(def);
         Templates[kind] = built;
         return built;
+    }
+
+    /// <summary>Reads and checks one projectile file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static ProjectileDefinition LoadDefinition(string path)
+    {
+        var def = JsonContent.Load<ProjectileDefinition>(path);
+        ContentCheck.Numbers(def, path);
+        return def;
     }
 
     /// <summary>A projectile template from <paramref name="def"/>; an unknown kind builds a straight bullet.</summary>

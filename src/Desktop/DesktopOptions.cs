@@ -20,17 +20,22 @@ internal sealed record DesktopOptions(
     public static RootCommand CreateCommand(Func<DesktopOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, settings and logs (else STICKFALL_DATA_DIR, else the user's data folder)", HelpName = "DIR" };
+        dataDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && DataFolderProblem(result.Tokens[0].Value) is { } problem) result.AddError($"--data-dir {problem}");
+        });
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, save the screen as a PNG to FILE and exit", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", DefaultValueFactory = _ => DefaultCaptureFrames, HelpName = "N" };
+        var frames = CommandLineLimits.Whole("--frames", 1, CommandLineLimits.MaxFrames, DefaultCaptureFrames, "Frames to render before the screenshot");
         var window = new Option<WindowSize?>("--window")
         {
-            Description = "Window size for this run, such as 1280x720",
+            Description = $"Window size for this run, such as 1280x720 (from {WindowSize.MinWidth}x{WindowSize.MinHeight} to the largest monitor, or {ScreenBounds.Headless} without one)",
             HelpName = "WxH",
             CustomParser = result =>
             {
                 var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
-                if (WindowSize.TryParse(text, out var size)) return size;
-                result.AddError($"--window wants WIDTHxHEIGHT between {WindowSize.MinWidth}x{WindowSize.MinHeight} and {WindowSize.MaxSide}x{WindowSize.MaxSide}, not '{text}'");
+                var largest = ScreenBounds.Largest;
+                if (WindowSize.TryParse(text, out var size) && size.FitsIn(largest)) return size;
+                result.AddError($"--window wants WIDTHxHEIGHT from {WindowSize.MinWidth}x{WindowSize.MinHeight} to {largest}, not '{text}'");
                 return null;
             },
         };
@@ -50,11 +55,6 @@ internal sealed record DesktopOptions(
         var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1");
-        });
-
         // The window options also serve the sandbox command.
         foreach (var option in new Option[] { dataDir, screenshot, frames, window }) option.Recursive = true;
         DesktopOptions Read(ParseResult result, string? sceneName) => new(
@@ -71,5 +71,24 @@ internal sealed record DesktopOptions(
         var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, LabCommand.Create(), SimulateCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
+    }
+
+    /// <summary>Why <paramref name="path"/> cannot be the data folder (a file, or under one), or null when it can.</summary>
+    public static string? DataFolderProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            return $"'{path}' is not a usable path: {ex.Message}";
+        }
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at)) return at == full ? $"names a file, not a folder: {full}" : $"lies under a file: {at}";
+        }
+        return null;
     }
 }

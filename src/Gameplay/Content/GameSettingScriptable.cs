@@ -47,7 +47,7 @@ public sealed class GameSettingScriptable
     /// list replaced at start-up) is seen by every later reader. A missing or broken file logs a clear line and
     /// the defaults are used.
     /// </summary>
-    public static GameSettingScriptable Instance => _instance ??= WithWeapons(LoadOrDefaults());
+    public static GameSettingScriptable Instance => _instance ??= WithWeapons(LoadOrDefaults(null));
 
     /// <summary>Uses the given asset from now on (tests, tools).</summary>
     public static void Use(GameSettingScriptable settings) => _instance = settings;
@@ -77,11 +77,12 @@ public sealed class GameSettingScriptable
         return settings;
     }
 
-    private static GameSettingScriptable LoadOrDefaults()
+    /// <summary>The asset of <paramref name="path"/> (data/ unless told), or the defaults with one error line naming the file.</summary>
+    public static GameSettingScriptable LoadOrDefaults(string? path)
     {
         try
         {
-            return Load(ContentPaths.Combine(AssetName + ".json"));
+            return Load(path ?? ContentPaths.Combine(AssetName + ".json"));
         }
         catch (Exception ex) when (ex is JsonContentException or DirectoryNotFoundException)
         {

@@ -46,8 +46,6 @@ public static class WeaponBuilder
                 Log.Error($"WeaponBuilder LoadAll: {file}: field '$.id': {weapon.id} is already used by '{byId[weapon.id].itemName}'; weapon left out");
         }
         if (byId.Count == 0) Log.Error($"WeaponBuilder LoadAll: no weapon could be loaded from {folder}; matches drop no weapons");
-        else if (byId.Keys.Last() != byId.Count - 1)
-            Log.Warning($"WeaponBuilder LoadAll: ids {string.Join(", ", byId.Keys)} leave gaps; the weapons keep their ids");
         return [.. byId.Values];
     }
 

@@ -71,8 +71,9 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
                     refused++;
                     if (!faults.Any(l => l.Message.Contains(file, StringComparison.Ordinal))) failures.Add($"{replay}: refused without a line naming {file}");
                 }
-                foreach (var line in faults.Where(l => l.Level == LogLevel.Error && !l.Message.Contains(file, StringComparison.Ordinal)))
-                    failures.Add($"{replay}: an error names no file: {line.Message}");
+                // A folder's summary ("no weapon could be loaded from ...") names the folder instead.
+                foreach (var line in faults.Where(l => l.Level == LogLevel.Error && !l.Message.Contains(file, StringComparison.Ordinal) && !l.Message.Contains(dir, StringComparison.Ordinal)))
+                    failures.Add($"{replay}: an error names neither the file nor its folder: {line.Message}");
             }
         }
         finally

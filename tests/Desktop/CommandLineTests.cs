@@ -78,6 +78,17 @@ public sealed class CommandLineTests
         Assert.Equal(ScreenBounds.Headless, ScreenBounds.Read(drm.File("nowhere")));
     }
 
+    [Fact]
+    public void A_remembered_window_larger_than_the_largest_screen_gives_the_default_size()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        File.WriteAllText(folder.File(WindowSettings.FileName), """{ "width": 16384, "height": 16384 }""");
+
+        Assert.Equal(WindowSize.Default, WindowSettings.Load(folder.Path));
+        Assert.Equal(1, log.Count(Stickfall.Platform.Timing.LogLevel.Warning, WindowSettings.FileName));
+    }
+
     private static void Connector(TempFolder drm, string name, string status, string modes)
     {
         Directory.CreateDirectory(drm.File(name));

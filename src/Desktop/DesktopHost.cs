@@ -45,7 +45,7 @@ internal sealed class DesktopHost
         Raylib.InitWindow(startSize.Width, startSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("DesktopHost Run: the window could not be opened (is there a display?)");
+            LogChannel.Desktop.Error("DesktopHost Run: the window could not be opened (is there a display?)");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game's menus
@@ -119,10 +119,10 @@ internal sealed class DesktopHost
 
             if (render.LastCaptureSucceeded == true)
             {
-                Log.Info($"DesktopHost screenshot saved to {Path.GetFullPath(_options.Screenshot!)} after {frame} frames");
+                LogChannel.Desktop.Info($"DesktopHost screenshot saved to {Path.GetFullPath(_options.Screenshot!)} after {frame} frames");
                 return 0;
             }
-            Log.Error($"DesktopHost screenshot could not be written to {_options.Screenshot}");
+            LogChannel.Desktop.Error($"DesktopHost screenshot could not be written to {_options.Screenshot}");
             return 1;
         }
         return 0;

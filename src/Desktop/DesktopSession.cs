@@ -39,18 +39,18 @@ internal sealed class DesktopSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"DesktopSession Open: the data folder cannot be used: {ex.Message}");
+            LogChannel.Desktop.Error($"DesktopSession Open: the data folder cannot be used: {ex.Message}");
             return null;
         }
         var logFile = OpenLogFile(folder);
-        Log.Info($"DesktopSession Open: data folder {folder}");
+        LogChannel.Desktop.Info($"DesktopSession Open: data folder {folder}");
         try
         {
             PlayerPrefs.Open(folder);
         }
         catch (DataFolderInUseException ex)
         {
-            Log.Error(ex.Message);
+            LogChannel.Desktop.Error(ex.Message);
             CloseLogFile(logFile);
             return null;
         }
@@ -70,7 +70,7 @@ internal sealed class DesktopSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"DesktopSession Open: no log file at {path}: {ex.Message}");
+            LogChannel.Desktop.Warning($"DesktopSession Open: no log file at {path}: {ex.Message}");
             return null;
         }
     }
@@ -91,7 +91,7 @@ internal sealed class DesktopSession : IDisposable
         }
         catch (DirectoryNotFoundException ex)
         {
-            Log.Error($"DesktopSession ContentFolder: {ex.Message}");
+            LogChannel.Desktop.Error($"DesktopSession ContentFolder: {ex.Message}");
             return Path.Combine(AppContext.BaseDirectory, "data", name);
         }
     }
@@ -99,7 +99,7 @@ internal sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         PlayerPrefs.Close();
-        Log.Info("DesktopSession closed");
+        LogChannel.Desktop.Info("DesktopSession closed");
         CloseLogFile(_logFile);
     }
 }

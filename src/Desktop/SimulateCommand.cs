@@ -57,9 +57,9 @@ internal static class SimulateCommand
 
     private sealed class ErrorStreamSink : ILogSink
     {
-        public void Write(LogLevel level, string message)
+        public void Write(LogLevel level, string channel, string message)
         {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+            if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {message}");
         }
     }
 }

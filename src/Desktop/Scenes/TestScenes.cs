@@ -35,7 +35,7 @@ internal static class TestScenes
         if (requested is null) return Default;
         foreach (var name in Names)
             if (string.Equals(name, requested, StringComparison.OrdinalIgnoreCase)) return name;
-        Log.Warning($"TestScenes: no scene named '{requested}' (there are: {string.Join(", ", Names)}); opening '{Default}'");
+        LogChannel.Desktop.Warning($"TestScenes: no scene named '{requested}' (there are: {string.Join(", ", Names)}); opening '{Default}'");
         return Default;
     }
 }

@@ -1,7 +1,5 @@
-using Stickfall.Gameplay.Content;
-using Stickfall.Platform.Services;
-using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Content;

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Content;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
-using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Content;
 

@@ -1,11 +1,6 @@
-namespace Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Characters;
 
-public enum PowerUpType
-{
-    Heal = 0,
-    Immortal = 1,
-    Freeze = 2,
-}
+namespace Stickfall.Gameplay.Content;
 
 /// <summary>A power-up as the shop sells it.</summary>
 public sealed class PowerUp

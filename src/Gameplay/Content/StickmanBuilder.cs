@@ -1,12 +1,12 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -157,7 +157,7 @@ public static partial class StickmanBuilder
         ai.step = step;
         ai.Enabled = false;
 
-        Flow.Game.SetCharacterLayer(root, def.Layer);
+        FighterLayers.Set(root, def.Layer);
         return root;
     }
 

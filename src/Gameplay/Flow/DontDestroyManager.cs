@@ -1,8 +1,9 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 
@@ -33,7 +34,7 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     // LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue,
     // EffectPopup, ExitPopup.
 
-    /// <summary>Today's daily quests; filled by <see cref="Initialization"/> once the quest rules exist.</summary>
+    /// <summary>Today's daily quests, rolled when the manager is ready.</summary>
     public List<Mission> DailyMissions = new();
 
     /// <summary>Raised when a daily quest becomes collectable.</summary>
@@ -76,9 +77,14 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     {
         Log.Info("DontDestroyManager Initialization");
         DailyMissions.Clear();
-        // Hook: today's daily quests fill DailyMissions here once the quest rules exist (a new set each day).
-        // Hook: DailyRewardPopup is shown here when PersistenData.IsClaimDailyReward() once daily rewards exist.
-        // Hook: FirebaseManager.SetUserId(device id) goes here once analytics exist.
-        // Hook: GOAD.ShowBanner() goes here once advertising exists.
+        PowerUpStock.Listen();
+        SoundEffects.On = static () => PersistenData.Sound;
+        OnInitialized(this);
     }
+
+    /// <summary>
+    /// Raised once per process when the persistent manager is ready: today's quests, the daily reward, the
+    /// analytics user id and the banner start from here.
+    /// </summary>
+    public static event Action<DontDestroyManager> OnInitialized = static _ => { };
 }

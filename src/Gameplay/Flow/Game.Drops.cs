@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Weapons;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -1,9 +1,9 @@
 using System.Collections;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Flow;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
-using Stickfall.Gameplay.Flow;
-using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Lab;
 

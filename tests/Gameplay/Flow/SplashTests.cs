@@ -1,10 +1,10 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Tests.Gameplay.Flow;
 

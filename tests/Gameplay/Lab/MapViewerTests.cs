@@ -1,9 +1,9 @@
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Lab;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
-using Stickfall.Gameplay.Maps;
-using Stickfall.Gameplay.Lab;
 
 namespace Stickfall.Tests.Gameplay.Lab;
 

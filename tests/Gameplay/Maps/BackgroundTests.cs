@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Tests.Gameplay.Maps;
 

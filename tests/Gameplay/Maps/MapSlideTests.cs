@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Tests.Gameplay.Maps;
 

@@ -1,4 +1,4 @@
-namespace Stickfall.Gameplay.Progress;
+namespace Stickfall.Gameplay.Content;
 
 /// <summary>What a quest counts.</summary>
 public enum MissionType

@@ -51,7 +51,8 @@ internal static class CommandLineLimits
             CustomParser = result =>
             {
                 string? text = Token(result);
-                if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0 && value <= MaxSeconds) return (float)value;
+                // Checked as the float it becomes: 1e-50 reads as a double above 0 but is 0 as a float.
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= MaxSeconds) return value;
                 result.AddError($"{name} wants a number of seconds above 0 and at most {MaxSeconds:0}, not '{text}'");
                 return fallback;
             },

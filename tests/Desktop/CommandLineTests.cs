@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData("--matches", "simulate", "--matches", "99999999999")]
     [InlineData("--seconds", "simulate", "--seconds", "abc")]
     [InlineData("--seconds", "simulate", "--seconds", "1e30")]
+    [InlineData("--seconds", "simulate", "--seconds", "1e-50")]
     [InlineData("--seed", "simulate", "--seed", "1.5")]
     [InlineData("--frames", "--frames", "1.5")]
     [InlineData("--frames", "--frames", "0")]

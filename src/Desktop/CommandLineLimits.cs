@@ -6,8 +6,9 @@ namespace Stickfall.Desktop;
 
 /// <summary>
 /// The bounds of every number the command line takes, and options that parse within them: a value that does
-/// not read or lies outside is a parse error naming the option and its bounds (a usage message and exit code
-/// <see cref="UsageExitCode"/>), never an exception. The bounds are written into each option's help.
+/// not read or lies outside (or a folder that is a file) is a parse error naming the option and its bounds (a
+/// usage message and exit code <see cref="UsageExitCode"/>), never an exception. The bounds are written into
+/// each option's help.
 /// </summary>
 internal static class CommandLineLimits
 {
@@ -57,6 +58,31 @@ internal static class CommandLineLimits
                 return fallback;
             },
         };
+
+    /// <summary>Makes a folder option refuse a path that is a file or lies under one (it could never be made).</summary>
+    public static void RefuseFiles(Option<string?> folder) => folder.Validators.Add(result =>
+    {
+        if (result.Tokens.Count > 0 && FolderProblem(result.Tokens[0].Value) is { } problem) result.AddError($"{folder.Name} {problem}");
+    });
+
+    /// <summary>Why <paramref name="path"/> cannot be a folder (a file, or under one), or null when it can.</summary>
+    public static string? FolderProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            return $"'{path}' is not a usable path: {ex.Message}";
+        }
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at)) return at == full ? $"names a file, not a folder: {full}" : $"lies under a file: {at}";
+        }
+        return null;
+    }
 
     /// <summary>
     /// Parses and runs <paramref name="args"/>. A command line with errors prints them with a pointer to the help

@@ -20,10 +20,7 @@ internal sealed record DesktopOptions(
     public static RootCommand CreateCommand(Func<DesktopOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, settings and logs (else STICKFALL_DATA_DIR, else the user's data folder)", HelpName = "DIR" };
-        dataDir.Validators.Add(result =>
-        {
-            if (result.Tokens.Count > 0 && DataFolderProblem(result.Tokens[0].Value) is { } problem) result.AddError($"--data-dir {problem}");
-        });
+        CommandLineLimits.RefuseFiles(dataDir);
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, save the screen as a PNG to FILE and exit", HelpName = "FILE" };
         var frames = CommandLineLimits.Whole("--frames", 1, CommandLineLimits.MaxFrames, DefaultCaptureFrames, "Frames to render before the screenshot");
         var window = new Option<WindowSize?>("--window")
@@ -71,24 +68,5 @@ internal sealed record DesktopOptions(
         var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, LabCommand.Create(), SimulateCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
-    }
-
-    /// <summary>Why <paramref name="path"/> cannot be the data folder (a file, or under one), or null when it can.</summary>
-    public static string? DataFolderProblem(string path)
-    {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception ex) when (ex is ArgumentException or PathTooLongException or NotSupportedException)
-        {
-            return $"'{path}' is not a usable path: {ex.Message}";
-        }
-        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
-        {
-            if (File.Exists(at)) return at == full ? $"names a file, not a folder: {full}" : $"lies under a file: {at}";
-        }
-        return null;
     }
 }

@@ -10,7 +10,8 @@ internal sealed record DesktopOptions(
     int Frames = DesktopOptions.DefaultCaptureFrames,
     WindowSize? Window = null,
     string? Scene = null,
-    MatchRequest? Match = null)
+    MatchRequest? Match = null,
+    string? Popup = null)
 {
     public const int DefaultCaptureFrames = 30;
 
@@ -50,6 +51,7 @@ internal sealed record DesktopOptions(
             },
         };
         var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
+        var popup = new Option<string?>("--popup") { Description = "Open a popup over the menu by its registry field name (such as ExitPopup)", HelpName = "NAME" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
         // The window options also serve the sandbox command.
@@ -60,12 +62,13 @@ internal sealed record DesktopOptions(
             result.GetValue(frames),
             result.GetValue(window),
             sceneName,
-            result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match));
+            result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match),
+            result.GetValue(popup));
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, LabCommand.Create(), SimulateCommand.Create(), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }

@@ -22,7 +22,7 @@ internal sealed class DesktopHost
     public const string Title = "Stickfall";
     private const float CaptureFrameTime = 1f / 60f;
 
-    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    /// <summary>Exit code when another running copy holds the data folder, or the folder cannot be made.</summary>
     public const int DataFolderInUseExitCode = 2;
 
     private readonly DesktopOptions _options;

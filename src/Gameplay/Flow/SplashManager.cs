@@ -32,6 +32,8 @@ public sealed class SplashManager : Component
     {
         _tipText?.SetPhrase(DontDestroyManager.GetNameGameTip());
         _isShowAppOpen = false;
+        // The label's own text is the format "{0}%": fill it before anything else can go wrong.
+        ShowPercent(0);
         Loading = StartRoutine(IEStart());
     }
 

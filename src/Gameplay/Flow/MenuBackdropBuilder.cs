@@ -1,0 +1,37 @@
+using System.Numerics;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>Builds the menu backdrop from the match's own templates: a copy of the first map and four demo stickmen on it, hidden until the menu shows it.</summary>
+public static class MenuBackdropBuilder
+{
+    public const int DemoCount = Game.PlayerCount;
+
+    public static MenuVisualEffectController? Build(Game game, Color[] colors)
+    {
+        if (game.playerPrefab is null || game.mapPrefabs.Length == 0) return null;
+        var root = new GameObject("MenuBackdrop");
+        var backdrop = root.AddComponent<MenuVisualEffectController>();
+        var visual = new GameObject("Visual", root.Transform);
+        backdrop.visualObject = visual;
+        backdrop.game = game;
+        backdrop.playerColors = colors;
+        backdrop.demoMap = EngineObject.Instantiate(game.mapPrefabs[0], Vector3.Zero, Quaternion.Identity, visual.Transform);
+        var demos = new CharacterInformation?[DemoCount];
+        var match = new DemoMatch(demos);
+        for (int i = 0; i < DemoCount; i++)
+        {
+            var demo = EngineObject.Instantiate(game.playerPrefab, Vector3.Zero, Quaternion.Identity, visual.Transform).GetComponent<CharacterInformation>()!;
+            demo.isDemo = true;
+            demo.JoinMatch(match);
+            demos[i] = demo;
+        }
+        backdrop.demoPlayers = demos;
+        visual.SetActive(false);
+        return backdrop;
+    }
+}

@@ -92,15 +92,26 @@ public sealed class CameraShakeController : Component
     public void AddShake(Vector3 direction)
     {
         if (rig is null || menuVisualEffect is { } backdrop && backdrop.IsShown) return;
+        var kick = KickFor(direction, rig.Velocity.Length());
+        if (kick != Vector3.Zero) rig.AddForce(kick, ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// The velocity change a kick along <paramref name="direction"/> gives a camera moving at <paramref name="cameraSpeed"/>:
+    /// the direction scaled, its depth part dropped and the rest brought back to the full strength, weakened on a
+    /// camera faster than a tenth of a unit a second. A kick straight across the plane gives nothing.
+    /// </summary>
+    public static Vector3 KickFor(Vector3 direction, float cameraSpeed)
+    {
         var v = direction * KickScale;
         float m = v.Length();
         v.X = 0f;
         float inPlane = v.Length();
-        if (inPlane <= 1e-6f) return;
+        if (inPlane <= 1e-6f) return Vector3.Zero;
         v *= m / inPlane;
-        float s = rig.Velocity.Length() * SpeedFactor;
+        float s = cameraSpeed * SpeedFactor;
         float k = s > 1f ? 1f / s : 1f;
-        rig.AddForce(v * (k * KickGain), ForceMode.VelocityChange);
+        return v * (k * KickGain);
     }
 
     protected override void FixedUpdate()

@@ -27,6 +27,7 @@ public sealed class KeyboardNavigation : Component
     private RectTransform? _ring;
     private Button? _focused;
     private bool _keyboardUsed;
+    private bool _stackWasEmpty;
 
     /// <summary>The focused button (none until the popup is first answered).</summary>
     public Button? Focused => _focused;
@@ -81,11 +82,18 @@ public sealed class KeyboardNavigation : Component
         ShowRing(_keyboardUsed);
     }
 
-    /// <summary>Answers keys only while the popup is the top of its stack, or, outside the stack, while the stack is empty.</summary>
+    /// <summary>
+    /// Answers keys only while the popup is the top of its stack, or, outside the stack, while the stack has been
+    /// empty since the last frame too: the Escape that closed the last popup over it must not reach it as well.
+    /// </summary>
     private bool IsAnswered()
     {
         if (_stack is null || !_stack.IsAlive()) return true;
-        return _popup!.Modal ? ReferenceEquals(_stack.Top, _popup) : _stack.Top is null;
+        if (_popup!.Modal) return ReferenceEquals(_stack.Top, _popup);
+        bool empty = _stack.Top is null;
+        bool answered = empty && _stackWasEmpty;
+        _stackWasEmpty = empty;
+        return answered;
     }
 
     private static Vector2 Direction(IInputBackend input)

@@ -69,7 +69,7 @@ public static class LevelPopupBuilder
 
         var shade = row.Filling("ChapterLock");
         shade.WithImage(new Color(0.05f, 0.07f, 0.12f, 0.55f), UITheme.ButtonCorner);
-        ThemedWidgets.Icon(shade, "Lock", UIIcons.Lock, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), 96f);
+        ThemedWidgets.Icon(shade, "Lock", UIIcons.Lock, new Vector2(0f, 0.5f), new Vector2(InfoWidth - 40f, 20f), 96f);
         chapter._lockGO = shade.GameObject;
         shade.GameObject.SetActive(false);
         return chapter;

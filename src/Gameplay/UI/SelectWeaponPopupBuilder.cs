@@ -38,7 +38,7 @@ public static class SelectWeaponPopupBuilder
         button.OnClick.Add(item.HandleItemBtn_Click);
         item._selectGO = ShopPopupBuilder.Border(rt);
         var shadow = rt.Child("Shadow", new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(130f, 100f));
-        shadow.WithImage(UITheme.PanelInset, 20f);
+        shadow.WithImage(UITheme.PanelFace, 20f);
         item._shadowGO = shadow.GameObject;
         item._noWeaponGO = ThemedWidgets.Icon(rt, "Fist", UIIcons.Fist, new Vector2(0.5f, 1f), new Vector2(0f, -78f), 90f).GameObject;
         item._icons = [ThemedWidgets.Icon(rt, "Icon", UIIcons.Fist, new Vector2(0.5f, 1f), new Vector2(0f, -78f), 120f)];
@@ -56,7 +56,7 @@ public static class SelectWeaponPopupBuilder
         ThemedWidgets.Icon(tick, "Check", UIIcons.Check, new Vector2(0.5f), Vector2.Zero, 34f);
         item._selectTickGO = tick.GameObject;
         tick.GameObject.SetActive(false);
-        face.Color = UITheme.PanelFace;
+        face.Color = UITheme.PanelInset;
         return item;
     }
 }

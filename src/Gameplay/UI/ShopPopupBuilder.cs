@@ -21,14 +21,14 @@ public static class ShopPopupBuilder
         var popup = builder.Popup;
         var group = builder.Tabs(false, "Coins", "Weapons", "Power-ups", "Free");
         popup.TabLook = group;
-        string[] phrases = ["Coins", "Weapons", "PowerUps", "FreeCoins"];
+        string?[] phrases = [null, "Weapons", "PowerUps", null];
         popup._buttonTabs = new UIButtonTab?[group.Tabs.Count];
         for (int i = 0; i < group.Tabs.Count; i++)
         {
             var tab = group.Tabs[i].AddComponent<UIButtonTab>();
             tab._typeTab = (ETypeTab)i;
             popup._buttonTabs[i] = tab;
-            group.Tabs[i].Label?.Localized(phrases[i]);
+            if (phrases[i] is { } phrase) group.Tabs[i].Label?.Localized(phrase);
             group.Tabs[i].AddComponent<UIEventButton>();
         }
         var pages = new RectTransform[group.Pages.Count];
@@ -71,13 +71,13 @@ public static class ShopPopupBuilder
     {
         var card = page.Child(name, new Vector2(0.5f), new Vector2(x, 0f), CardSize);
         card.WithImage(UITheme.PanelFace, UITheme.ButtonCorner);
-        ThemedWidgets.Icon(card, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -100f), 140f);
-        var coins = card.Child("Amount", new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(300f, 80f));
+        ThemedWidgets.Icon(card, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -90f), 120f);
+        var coins = card.Child("Amount", new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(300f, 80f));
         ThemedWidgets.Icon(coins, "Coin", UIIcons.Coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 60f);
         amount = ThemedWidgets.Label(coins, "Count", "+0", 72f, new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(230f, 80f),
             TextAnchor.MiddleLeft, UITheme.Gold);
         amount.Wrap = false;
-        ThemedWidgets.Label(card, "Caption", caption, UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(CardSize.X - 40f, 56f))
+        ThemedWidgets.Label(card, "Caption", caption, UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -268f), new Vector2(CardSize.X - 40f, 56f))
             .Localized(phrase);
         return card;
     }

@@ -43,13 +43,13 @@ public static class ShopPowerPageBuilder
     {
         var panel = page.Child("Detail", new Vector2(1f, 0.5f), new Vector2(-DetailWidth * 0.5f - 24f, 0f), new Vector2(DetailWidth, 510f));
         panel.WithImage(UITheme.PanelFace, UITheme.ButtonCorner);
-        tab._iconPower = ThemedWidgets.Icon(panel, "Icon", UIIcons.Heal, new Vector2(0.5f, 1f), new Vector2(0f, -95f), 140f);
-        tab._nameText = ThemedWidgets.Label(panel, "Name", "", UITheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -205f),
+        tab._iconPower = ThemedWidgets.Icon(panel, "Icon", UIIcons.Heal, new Vector2(0.5f, 1f), new Vector2(0f, -75f), 110f);
+        tab._nameText = ThemedWidgets.Label(panel, "Name", "", UITheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -165f),
             new Vector2(DetailWidth - 40f, 60f), color: UITheme.TitleText);
-        tab._amountText = ThemedWidgets.Label(panel, "Owned", "x0", UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -258f),
+        tab._amountText = ThemedWidgets.Label(panel, "Owned", "x0", UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -212f),
             new Vector2(DetailWidth - 40f, 48f), color: UITheme.Gold);
-        var description = ThemedWidgets.Label(panel, "Description", "", UITheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -330f),
-            new Vector2(DetailWidth - 60f, 90f), color: UITheme.BodyText);
+        var description = ThemedWidgets.Label(panel, "Description", "", UITheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -272f),
+            new Vector2(DetailWidth - 60f, 70f), color: UITheme.BodyText);
         tab._descriptionText = description.Localized("DescriptionHeal");
         tab._buyAndGetText = ThemedWidgets.Label(panel, "BuyAndGet", "Buy one", UITheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0f, 165f),
             new Vector2(DetailWidth - 40f, 40f), color: UITheme.MutedText);

@@ -36,6 +36,8 @@ public static class ShopWeaponPageBuilder
         var rt = button.GetComponent<RectTransform>()!;
         var item = button.AddComponent<UIWeaponItem>();
         item._btn = button;
+        button.OnClick.Add(item.HandleItemBtn_Click);
+        button.AddComponent<UIEventButton>();
         item._bg3 = face.GameObject;
         item._selectBorderGO = ShopPopupBuilder.Border(rt);
         item._weaponIconImages = [ThemedWidgets.Icon(rt, "Icon", UIIcons.Fist, new Vector2(0.5f, 1f), new Vector2(0f, -70f), 120f)];
@@ -58,20 +60,20 @@ public static class ShopWeaponPageBuilder
 
     private static void Detail(RectTransform page, UITabShopWeapon tab)
     {
-        var panel = page.Child("Detail", new Vector2(1f, 0.5f), new Vector2(-DetailWidth * 0.5f - 24f, 0f), new Vector2(DetailWidth, 510f));
+        var panel = page.Child("Detail", new Vector2(1f, 0.5f), new Vector2(-DetailWidth * 0.5f - 24f, 0f), new Vector2(DetailWidth, 520f));
         panel.WithImage(UITheme.PanelFace, UITheme.ButtonCorner);
-        tab._iconWeapon = ThemedWidgets.Icon(panel, "Icon", UIIcons.Fist, new Vector2(0.5f, 1f), new Vector2(0f, -85f), 150f);
-        tab._nameText = ThemedWidgets.Label(panel, "Name", "Weapon", UITheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -185f),
+        tab._iconWeapon = ThemedWidgets.Icon(panel, "Icon", UIIcons.Fist, new Vector2(0.5f, 1f), new Vector2(0f, -62f), 110f);
+        tab._nameText = ThemedWidgets.Label(panel, "Name", "Weapon", UITheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -140f),
             new Vector2(DetailWidth - 40f, 60f), color: UITheme.TitleText);
-        tab._levelText = ThemedWidgets.Label(panel, "Level", "Lv. {0}", UITheme.SmallSize, new Vector2(0f, 1f), new Vector2(110f, -232f),
+        tab._levelText = ThemedWidgets.Label(panel, "Level", "Lv. {0}", UITheme.SmallSize, new Vector2(0f, 1f), new Vector2(110f, -188f),
             new Vector2(180f, 40f), TextAnchor.MiddleLeft, UITheme.Gold).Localized("WeaponLevel");
-        var ammo = ThemedWidgets.Label(panel, "Ammo", "0", UITheme.SmallSize, new Vector2(1f, 1f), new Vector2(-150f, -232f),
+        var ammo = ThemedWidgets.Label(panel, "Ammo", "0", UITheme.SmallSize, new Vector2(1f, 1f), new Vector2(-150f, -188f),
             new Vector2(260f, 40f), TextAnchor.MiddleRight);
         ThemedWidgets.Icon(ammo.RectTransform, "Bullets", UIIcons.Ammo, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 34f);
         tab._ammoText = ammo;
-        tab._fillDamage = ShopPopupBuilder.Bar(panel, "Damage", "Damage", -280f);
-        tab._fillROF = ShopPopupBuilder.Bar(panel, "FireRate", "Fire rate", -322f);
-        tab._fillRecoil = ShopPopupBuilder.Bar(panel, "Recoil", "Recoil", -364f);
+        tab._fillDamage = ShopPopupBuilder.Bar(panel, "Damage", "Damage", -232f);
+        tab._fillROF = ShopPopupBuilder.Bar(panel, "FireRate", "Fire rate", -272f);
+        tab._fillRecoil = ShopPopupBuilder.Bar(panel, "Recoil", "Recoil", -312f);
 
         var upgrade = panel.Child("Upgrade", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(DetailWidth - 40f, 40f));
         tab._upgradeGO = upgrade.GameObject;

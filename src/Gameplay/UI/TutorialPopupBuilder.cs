@@ -14,7 +14,7 @@ public static class TutorialPopupBuilder
     public static readonly (string Heading, string Icon, string[] Lines)[] Controls =
     [
         ("Mouse", UIIcons.Play, ["Drag on the left half: the joystick walks, up jumps, down crouches", "Hold the fist button: punch, or fire the weapon you hold", "Tap the power-up buttons to use them"]),
-        ("Keyboard", UIIcons.Quests, ["A / D or Left / Right: walk", "W, Up or Space: jump", "S or Down: crouch", "J: punch or fire", "Escape: pause"]),
+        ("Keyboard", UIIcons.Quests, ["A / D or Left / Right: walk", "W, Up or Space: jump", "S or Down: crouch", "J: punch or fire", "Enter and arrows: menus, Escape: back"]),
         ("Gamepad", UIIcons.Spin, ["Left stick: walk, jump and crouch", "A: jump", "X: punch or fire", "D-pad and A: move through the menus, B: back"]),
     ];
 
@@ -32,7 +32,7 @@ public static class TutorialPopupBuilder
             ThemedWidgets.Icon(column, "Icon", icon, new Vector2(0f, 1f), new Vector2(60f, -55f), 64f);
             ThemedWidgets.Label(column, "Heading", heading, UITheme.HeadingSize, new Vector2(0f, 1f), new Vector2(110f + 150f, -55f),
                 new Vector2(300f, 64f), TextAnchor.MiddleLeft, UITheme.TitleText);
-            var text = ThemedWidgets.Label(column, "Lines", string.Join("\n", lines), UITheme.SmallSize * 0.9f, new Vector2(0.5f, 1f),
+            var text = ThemedWidgets.Label(column, "Lines", "• " + string.Join("\n• ", lines), UITheme.SmallSize * 0.9f, new Vector2(0.5f, 1f),
                 new Vector2(0f, -110f - 170f), new Vector2(ColumnSize.X - 50f, 340f), TextAnchor.UpperLeft);
             text.Wrap = true;
         }

@@ -27,8 +27,6 @@ public sealed class UIWeaponItem : Component
     public GameObject? SelectBorderGO => _selectBorderGO;
     public Weapon? WeaponItem => _weaponItem;
 
-    protected override void Awake() => _btn?.OnClick.Add(HandleItemBtn_Click);
-
     protected override void OnEnable()
     {
         OnWeaponItemClick += ShowBorderFor;
@@ -51,6 +49,7 @@ public sealed class UIWeaponItem : Component
         foreach (var icon in _weaponIconImages)
             if (icon.IsAlive()) icon.SpriteName = weapon.ItemModel.icon;
         if (_nameText.IsAlive()) _nameText.Content = weapon.itemName;
+        GameObject.Name = "weapon_item_" + weapon.itemName;
 
         bool unlocked = PersistenData.IsWeaponUnlock(weapon.PrefKey);
         int day = WeaponDays.DayUnlockWeapon(weapon.id);

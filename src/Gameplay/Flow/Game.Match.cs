@@ -29,7 +29,7 @@ public sealed partial class Game
         if (MatchRequest.Take() is { } request)
         {
             _startWeaponID = request.WeaponID;
-            _skipScreens = true;
+            _skipScreensOnce = true;
             LoadGameplay(request.Mode, request.Chapter, request.Level);
         }
         else LoadMenu(true);
@@ -43,7 +43,7 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
-        _skipScreens = false;
+        _skipScreensOnce = false;
         EnterMenuScreens(start);
         MatchEvents.RaiseMenuEntered();
     }

@@ -18,7 +18,12 @@ public sealed partial class Game : IMatchFlow
     public MenuVisualEffectController? visualEffect;
 
     // A match from the command line starts without the screens before play.
-    private bool _skipScreens;
+    private bool _skipScreensOnce;
+
+    /// <summary>Every match starts without the how-to-play page, weapon choice and tip (headless runs).</summary>
+    public bool SkipScreensBeforePlay { get; set; }
+
+    private bool SkipScreens => SkipScreensBeforePlay || _skipScreensOnce;
 
     private static DontDestroyManager? Screens => DontDestroyManager.Instance;
 
@@ -51,15 +56,19 @@ public sealed partial class Game : IMatchFlow
     /// <summary>After set-up: the how-to-play page when the settings ask for it, else the weapon choice.</summary>
     private void ShowScreensBeforePlay()
     {
+        // The fighters wait where they stand until play begins (AfterCount lets them go).
+        if (!SkipScreens)
+            foreach (var fighter in players)
+                if (fighter.IsAlive()) fighter.Freeze(true);
         var tutorial = Screens?.TutorialPopup;
-        if (!_skipScreens && GameSettingScriptable.Instance.IsShowHowToPlay && tutorial.IsAlive()) tutorial.Show();
+        if (!SkipScreens && GameSettingScriptable.Instance.IsShowHowToPlay && tutorial.IsAlive()) tutorial.Show();
         else ShowSelectWeapon();
     }
 
     /// <summary>Whether the weapon choice opens: some weapon is owned and the match did not come from the command line.</summary>
     private bool OffersWeaponChoice()
     {
-        if (_skipScreens || Screens?.SelectWeaponPopup is not { } choice || !choice.IsAlive()) return false;
+        if (SkipScreens || Screens?.SelectWeaponPopup is not { } choice || !choice.IsAlive()) return false;
         foreach (var weapon in GameSettingScriptable.Instance.ListWeapons)
             if (PersistenData.IsWeaponUnlock(weapon.PrefKey)) return true;
         return false;
@@ -68,7 +77,7 @@ public sealed partial class Game : IMatchFlow
     /// <summary>The first match of an install shows the tip before play; every later one starts at once.</summary>
     private bool ShowTipBeforePlay()
     {
-        if (_skipScreens || PersistenData.ShowTutorialTip || Screens?.TutorialTip is not { } tip || !tip.IsAlive()) return false;
+        if (SkipScreens || PersistenData.ShowTutorialTip || Screens?.TutorialTip is not { } tip || !tip.IsAlive()) return false;
         tip.Show(null, null, (Action)PlayGame_Callback);
         return true;
     }

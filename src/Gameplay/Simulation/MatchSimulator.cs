@@ -40,6 +40,7 @@ public sealed class MatchSimulator
         PhysicsWorld.Current.Deterministic = true;
         var game = HeadlessGameplay.Load(host, _options.Seed);
         game.ComputerSteersPlayer = _options.Autoplay;
+        game.SkipScreensBeforePlay = true;
         game.MatchEnded += OnMatchEnded;
 
         // Room for every frame of the run (the longest matches last to the cut), so recording one never allocates.

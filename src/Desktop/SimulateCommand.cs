@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Simulation;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
 
@@ -15,8 +17,13 @@ internal static class SimulateCommand
 {
     private static readonly string[] Modes = ["endless", "adventure"];
 
-    public static Command Create()
+    /// <param name="dataDir">The root's --data-dir (the command makes its own when none is given): the run's analytics go to its "analytics" folder.</param>
+    /// <param name="kitAddresses">The root's kit addresses (the command makes its own when none are given).</param>
+    public static Command Create(Option<string?>? dataDir = null, KitAddressOptions? kitAddresses = null)
     {
+        var ownOptions = new List<Option>();
+        if (dataDir is null) ownOptions.Add(dataDir = new Option<string?>("--data-dir") { Description = "Folder for the run's analytics", HelpName = "DIR" });
+        if (kitAddresses is null) ownOptions.AddRange((kitAddresses = new KitAddressOptions()).All);
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
         var matches = new Option<int>("--matches") { Description = "Matches to play one after another", DefaultValueFactory = _ => 1, HelpName = "N" };
@@ -24,6 +31,7 @@ internal static class SimulateCommand
         var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
         var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay };
+        foreach (var option in ownOptions) command.Options.Add(option);
         // On the options themselves: a command-level check would read an option left out as 0, not its default.
         matches.Validators.Add(result =>
         {
@@ -38,6 +46,9 @@ internal static class SimulateCommand
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
+            // The save stays in memory; the analytics of the matches are kept in the data folder as a game's are.
+            if (result.GetValue(dataDir) is { } folder) DataFolder.Configure(folder);
+            kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
                 Mode = result.GetValue(mode) == "adventure" ? Match.GameplayMode.ADVENTURE : Match.GameplayMode.ENDLESS,
@@ -48,7 +59,9 @@ internal static class SimulateCommand
             };
             var clock = Stopwatch.StartNew();
             var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
-            Console.WriteLine(simulator.Run().ToJson());
+            var report = simulator.Run();
+            SdkServices.CloseJournal();
+            Console.WriteLine(report.ToJson());
             return 0;
         });
         return command;

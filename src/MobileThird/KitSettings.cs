@@ -17,6 +17,9 @@ public sealed class KitSettings
     public string urlIpApi = "";
     public List<FirebaseRemoteComponent> defaultValues = new();
 
+    /// <summary>The attribution service's app token and event tokens (none shipped: no event reaches it).</summary>
+    public AdjustComponent adjust = new();
+
     /// <summary>The settings in <paramref name="folder"/>, or the built-in empty ones (logged) when the file is missing or malformed.</summary>
     public static KitSettings Load(string folder) =>
         JsonContent.LoadOrDefault(Path.Combine(folder, FileName), static () => new KitSettings());

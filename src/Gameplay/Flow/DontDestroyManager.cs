@@ -1,6 +1,7 @@
 using com.Orq.MobileThird;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -77,6 +78,9 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
         Log.Info("DontDestroyManager Initialization");
         DailyMissions.Clear();
         PowerUpStock.Listen();
+        KitStartup.Start();
+        MatchAnalytics.Listen();
+        FirebaseManager.Instance.SetUserId(SdkServices.Build.DeviceUniqueIdentifier);
         OnInitialized(this);
     }
 

@@ -54,7 +54,7 @@ public sealed class AdConfigData
     {
         if (value <= 0) return;
         timeIntervalInterstitial = value;
-        Log.Info("Orq AdsManager SetTimeIntervalInterstitial new time:" + value);
+        LogChannel.Kit.Info("Orq AdsManager SetTimeIntervalInterstitial new time:" + value);
     }
 
     /// <summary>
@@ -70,7 +70,7 @@ public sealed class AdConfigData
         }
         catch (JsonContentException ex)
         {
-            Log.Error("Orq AdConfigData refused: " + ex.Message);
+            LogChannel.Kit.Error("Orq AdConfigData refused: " + ex.Message);
             config = new AdConfigData();
             return false;
         }

@@ -17,7 +17,7 @@ public sealed class EventsManager : SingletonMono<EventsManager>
     /// <summary>The fan-out. The country block is added to <paramref name="events"/> itself, so a dictionary sent twice fails the second time.</summary>
     public void LogEvent(string nameEvent, Dictionary<object, object>? events, bool isAddInfoCountry, float? valueToSum = null)
     {
-        Log.Info($"Orq EventsManager LogEvent nameEvent:{nameEvent}, isAddInfoCountry:{isAddInfoCountry}");
+        LogChannel.Kit.Info($"Orq EventsManager LogEvent nameEvent:{nameEvent}, isAddInfoCountry:{isAddInfoCountry}");
         events ??= new Dictionary<object, object>();
         try
         {
@@ -30,7 +30,7 @@ public sealed class EventsManager : SingletonMono<EventsManager>
         }
         catch (Exception ex)
         {
-            Log.Error("Orq EventsManager LogEvent ex:" + ex.Message);
+            LogChannel.Kit.Error("Orq EventsManager LogEvent ex:" + ex.Message);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class EventsManager : SingletonMono<EventsManager>
         }
         catch (Exception ex)
         {
-            Log.Error("Orq EventsManager LogEvent ex:" + ex.Message);
+            LogChannel.Kit.Error("Orq EventsManager LogEvent ex:" + ex.Message);
             return;
         }
         LogEvent(nameEvent, copy, isAddInfoCountry, valueToSum);

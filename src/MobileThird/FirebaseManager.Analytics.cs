@@ -8,13 +8,13 @@ public sealed partial class FirebaseManager
 {
     public void SetUserId(string userId)
     {
-        Log.Info("Orq FirebaseManager SetUserId userId: " + userId);
+        LogChannel.Kit.Info("Orq FirebaseManager SetUserId userId: " + userId);
         SdkServices.Analytics.SetUserId(userId);
     }
 
     public void SetUserProperty(string propertyName, string property)
     {
-        Log.Info("Orq FirebaseManager SetUserProperty propertyName: " + propertyName + ", property:" + property);
+        LogChannel.Kit.Info("Orq FirebaseManager SetUserProperty propertyName: " + propertyName + ", property:" + property);
         SdkServices.Analytics.SetUserProperty(propertyName, property);
     }
 

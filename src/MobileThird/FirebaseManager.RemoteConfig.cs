@@ -24,7 +24,7 @@ public sealed partial class FirebaseManager
         foreach (var record in defaultValues)
             if (!string.IsNullOrEmpty(record.key)) defaults[record.key] = record.value ?? "";
         SdkServices.RemoteConfig.SetDefaults(defaults);
-        Log.Info("Orq FirebaseManager SetDefaultRemoteConfig completed!");
+        LogChannel.Kit.Info("Orq FirebaseManager SetDefaultRemoteConfig completed!");
         Fetching = StartRoutine(IEFetch());
     }
 
@@ -33,13 +33,13 @@ public sealed partial class FirebaseManager
         // The address is in the core configuration: wait until the core manager has resolved it.
         while (OrqCoreManager.Instance is { IsConfigResolved: false }) yield return null;
         string url = KitAddresses.Pick(KitAddresses.RemoteConfigUrl, OrqCoreManager.Instance?.ConfigData.urlRemoteConfig);
-        Log.Info("@LOG FetchDataAsync");
+        LogChannel.Kit.Info("@LOG FetchDataAsync");
         yield return SdkServices.RemoteConfig.Fetch(url, FetchComplete);
     }
 
     private void FetchComplete(RemoteFetchStatus status)
     {
-        Log.Info("@LOG FetchComplete info.LastFetchStatus:" + status);
+        LogChannel.Kit.Info("@LOG FetchComplete info.LastFetchStatus:" + status);
         if (status == RemoteFetchStatus.Success) MergeRemoteConfigs();
     }
 
@@ -56,9 +56,9 @@ public sealed partial class FirebaseManager
                 _ => text,
             };
             _remoteConfigs[key] = stored;
-            Log.Info("Orq LOG RemoteConfigs key: " + key + "/value:" + TextOf(stored));
+            LogChannel.Kit.Info("Orq LOG RemoteConfigs key: " + key + "/value:" + TextOf(stored));
         }
-        Log.Info("Orq LOG RemoteConfigs length:" + _remoteConfigs.Count.ToString(CultureInfo.InvariantCulture));
+        LogChannel.Kit.Info("Orq LOG RemoteConfigs length:" + _remoteConfigs.Count.ToString(CultureInfo.InvariantCulture));
         IsGetRemoteConfigs = true;
     }
 
@@ -92,7 +92,7 @@ public sealed partial class FirebaseManager
             : null;
         if (text is not null && !parse(text, out result))
         {
-            Log.Warning($"Orq FirebaseManager GetValueRemote key:{key}: '{text}' is not a {typeof(T).Name}; {defaultValue} is used");
+            LogChannel.Kit.Warning($"Orq FirebaseManager GetValueRemote key:{key}: '{text}' is not a {typeof(T).Name}; {defaultValue} is used");
             result = defaultValue;
         }
         OrqCoreManager.Instance?.Toast("GetValueRemote key:" + key + " - values:" + TextOf(result!));

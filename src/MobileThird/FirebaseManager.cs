@@ -28,8 +28,8 @@ public sealed partial class FirebaseManager : SingletonMono<FirebaseManager>
     protected override void Start()
     {
         // The desktop services have no dependencies to check or fix: they are available at once.
-        Log.Info("@LOG Enabling data collection Available");
-        Log.Info("@LOG _firebaseApp is not null");
+        LogChannel.Kit.Info("@LOG Enabling data collection Available");
+        LogChannel.Kit.Info("@LOG _firebaseApp is not null");
         InitializeAnalytics();
         InitializeMessaging();
         StartRemoteConfig();
@@ -38,17 +38,17 @@ public sealed partial class FirebaseManager : SingletonMono<FirebaseManager>
 
     private void InitializeAnalytics()
     {
-        Log.Info("Set user properties.");
+        LogChannel.Kit.Info("Set user properties.");
         SetUserProperty(SignUpMethodProperty, "Google");
         SetUserId(SdkServices.Build.DeviceUniqueIdentifier);
-        Log.Info("Logging a login event.");
+        LogChannel.Kit.Info("Logging a login event.");
         SdkServices.Analytics.LogEvent(LoginEvent, []);
     }
 
     private void InitializeMessaging()
     {
-        Log.Info("FirebaseManager InitializeMessaging");
-        Log.Info("FirebaseManager SubscribeAsync completed");
-        Log.Info("FirebaseManager RequestPermissionAsync completed");
+        LogChannel.Kit.Info("FirebaseManager InitializeMessaging");
+        LogChannel.Kit.Info("FirebaseManager SubscribeAsync completed");
+        LogChannel.Kit.Info("FirebaseManager RequestPermissionAsync completed");
     }
 }

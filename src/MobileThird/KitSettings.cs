@@ -34,7 +34,7 @@ public sealed class KitSettings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Orq KitSettings: the default configuration {path} could not be read: {ex.Message}");
+            LogChannel.Kit.Error($"Orq KitSettings: the default configuration {path} could not be read: {ex.Message}");
             return "";
         }
     }

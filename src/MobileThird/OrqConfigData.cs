@@ -1,3 +1,6 @@
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
+
 namespace com.Orq.MobileThird;
 
 /// <summary>
@@ -23,4 +26,20 @@ public sealed class OrqConfigData
     public int versionSocial = 1;
     public string urlConfigSms = "";
     public string urlRemoteConfig = "";
+
+    /// <summary>Reads a configuration text; false, with a line naming <paramref name="source"/> and the key at fault, when it does not read.</summary>
+    public static bool TryRead(string text, string source, out OrqConfigData config)
+    {
+        try
+        {
+            config = JsonContent.Parse<OrqConfigData>(text, source);
+            return true;
+        }
+        catch (JsonContentException ex)
+        {
+            LogChannel.Kit.Error("Orq OrqCoreManager AsyncDownloadOrqConfig ex: " + ex.Message);
+            config = new OrqConfigData();
+            return false;
+        }
+    }
 }

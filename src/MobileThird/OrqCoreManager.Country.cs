@@ -19,7 +19,7 @@ public sealed partial class OrqCoreManager
     {
         if (string.IsNullOrWhiteSpace(urlIpApi))
         {
-            Log.Info("Orq OrqCoreManager IERequestToIpAPI: no address; the country stays " + QivIpComponent.Unknown);
+            LogChannel.Kit.Info("Orq OrqCoreManager IERequestToIpAPI: no address; the country stays " + QivIpComponent.Unknown);
             IsCountryLookupDone = true;
             yield break;
         }
@@ -28,7 +28,7 @@ public sealed partial class OrqCoreManager
         IsCountryLookupDone = true;
         if (!request.Succeeded)
         {
-            Log.Info($"Orq OrqCoreManager IERequestToIpAPI: no answer ({request.Error})");
+            LogChannel.Kit.Info($"Orq OrqCoreManager IERequestToIpAPI: no answer ({request.Error})");
             yield break;
         }
         try
@@ -40,7 +40,7 @@ public sealed partial class OrqCoreManager
         }
         catch (JsonException ex)
         {
-            Log.Error("@LOG IERequestToIpAPI error:" + ex.Message);
+            LogChannel.Kit.Error("@LOG IERequestToIpAPI error:" + ex.Message);
         }
     }
 

@@ -12,10 +12,10 @@ public sealed partial class OrqCoreManager
     public EEventSeasonGame GetEventSeasonGame()
     {
         var now = WallClock.Now;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager GetEventSeasonGame now:{0}", now));
+        LogChannel.Kit.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager GetEventSeasonGame now:{0}", now));
         var season = SeasonOf(now.Date, out int halloweenDistance);
-        Log.Info("day day day: " + halloweenDistance.ToString(CultureInfo.InvariantCulture));
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager GetEventSeasonGame eventSeason:{0}", season));
+        LogChannel.Kit.Info("day day day: " + halloweenDistance.ToString(CultureInfo.InvariantCulture));
+        LogChannel.Kit.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager GetEventSeasonGame eventSeason:{0}", season));
         return season;
     }
 

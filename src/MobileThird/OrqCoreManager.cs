@@ -36,6 +36,9 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
     /// <summary>The configuration text used when the download gives nothing usable.</summary>
     public string? textConfigDefault;
 
+    /// <summary>What names <see cref="textConfigDefault"/> in log lines (its file).</summary>
+    public string DefaultConfigSource { get; set; } = "the default configuration";
+
     public OrqConfigData configData = new();
     public Text? versionText;
     public GameObject? toastPopup;
@@ -57,7 +60,7 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
 
     public override void Initialization()
     {
-        Log.Info("Orq OrqCoreManager Initialization realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Info("Orq OrqCoreManager Initialization realtimeSinceStartup:" + Seconds());
         StartRoutine(IERequestToIpAPI());
         StartRoutine(AsyncDownloadOrqConfig());
     }
@@ -94,11 +97,11 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
 
     private IEnumerator AsyncDownloadOrqConfig()
     {
-        Log.Info("Orq OrqCoreManager AsyncDownloadOrqConfig realtimeSinceStartup:" + Seconds());
-        Log.Info("Orq OrqCoreManager AsyncDownloadOrqConfig realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Info("Orq OrqCoreManager AsyncDownloadOrqConfig realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Info("Orq OrqCoreManager AsyncDownloadOrqConfig realtimeSinceStartup:" + Seconds());
         if (!IsGetConfigOnline)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager AsyncDownloadOrqConfig offline realtimeSinceStartup:{0}", Seconds()));
+            LogChannel.Kit.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager AsyncDownloadOrqConfig offline realtimeSinceStartup:{0}", Seconds()));
             ResolveConfig(false);
             yield break;
         }
@@ -109,7 +112,7 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager AsyncDownloadOrqConfig realtimeSinceStartup:{0}", Seconds()) + " ex:" + ex.Message);
+            LogChannel.Kit.Error(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager AsyncDownloadOrqConfig realtimeSinceStartup:{0}", Seconds()) + " ex:" + ex.Message);
             ResolveConfig(false);
             yield break;
         }
@@ -123,30 +126,16 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
         bool obtained = false;
         if (text.Length > 0)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager AsyncDownloadOrqConfig online realtimeSinceStartup:{0}", Seconds()));
-            if (TryReadConfig(text, urlConfig, out var read)
-                || (!string.IsNullOrEmpty(textConfigDefault) && text != textConfigDefault && TryReadConfig(textConfigDefault, "the default configuration", out read)))
+            LogChannel.Kit.Info(string.Format(CultureInfo.InvariantCulture, "Orq OrqCoreManager AsyncDownloadOrqConfig online realtimeSinceStartup:{0}", Seconds()));
+            string source = text == textConfigDefault ? DefaultConfigSource : string.IsNullOrEmpty(urlConfig) ? "the core configuration" : urlConfig;
+            if (OrqConfigData.TryRead(text, source, out var read)
+                || (!string.IsNullOrEmpty(textConfigDefault) && text != textConfigDefault && OrqConfigData.TryRead(textConfigDefault, DefaultConfigSource, out read)))
             {
                 configData = read;
                 obtained = true;
             }
         }
         ResolveConfig(obtained);
-    }
-
-    private static bool TryReadConfig(string text, string source, out OrqConfigData config)
-    {
-        try
-        {
-            config = JsonContent.Parse<OrqConfigData>(text, string.IsNullOrEmpty(source) ? "the core configuration" : source);
-            return true;
-        }
-        catch (JsonContentException ex)
-        {
-            Log.Error("Orq OrqCoreManager AsyncDownloadOrqConfig ex: " + ex.Message);
-            config = null!;
-            return false;
-        }
     }
 
     private void ResolveConfig(bool obtained)
@@ -160,7 +149,7 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
             }
             catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
             {
-                Log.Error("Orq OrqCoreManager OnDownloadOrqConfigCompleted listener ex:" + ex.Message);
+                LogChannel.Kit.Error("Orq OrqCoreManager OnDownloadOrqConfigCompleted listener ex:" + ex.Message);
             }
         }
         SetupCore();
@@ -185,7 +174,7 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
         var size = AdsBannerShape.SizeDelta;
         float height = BannerHeightFor(Graphics.Backend?.ScreenHeight ?? 0);
         AdsBannerShape.SizeDelta = size with { Y = height };
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Orq SetSizeShapeBanner size:{size.X},{height}"));
+        LogChannel.Kit.Info(string.Create(CultureInfo.InvariantCulture, $"Orq SetSizeShapeBanner size:{size.X},{height}"));
     }
 
     internal static float BannerHeightFor(int screenHeight) => screenHeight <= 720 ? 50f : 152f;
@@ -198,7 +187,7 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
     /// <summary>No in-app review is offered on a desktop: <paramref name="onFailed"/> is called in this frame.</summary>
     public void ShowInAppReview(Action? onFailed)
     {
-        Log.Info("OrqCoreManager ShowInAppReview");
+        LogChannel.Kit.Info("OrqCoreManager ShowInAppReview");
         StartRoutine(IEReviewFailed(onFailed));
     }
 

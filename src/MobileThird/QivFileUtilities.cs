@@ -71,7 +71,7 @@ public static class QivFileUtilities
     /// <summary>The file's JSON read into a <typeparamref name="T"/>; the default when missing or malformed (logged).</summary>
     public static T? LoadContentWithPath<T>(string? path, bool isAbsolutePath = false)
     {
-        Log.Info("QivFileUtilities LoadFileWithJson");
+        LogChannel.Kit.Info("QivFileUtilities LoadFileWithJson");
         if (!TryResolve(path, isAbsolutePath, nameof(LoadContentWithPath), out string full) || !File.Exists(full)) return default;
         return ParseJson<T>(LoadContentFile(full, true), full);
     }
@@ -82,7 +82,7 @@ public static class QivFileUtilities
     /// </summary>
     public static T? LoadContentFromResource<T>(string? name)
     {
-        Log.Info("QivFileUtilities LoadFileFromResource");
+        LogChannel.Kit.Info("QivFileUtilities LoadFileFromResource");
         if (string.IsNullOrEmpty(name)) return default;
         string bare = name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || name.EndsWith(".txt", StringComparison.OrdinalIgnoreCase)
             ? name[..name.LastIndexOf('.')]
@@ -92,7 +92,7 @@ public static class QivFileUtilities
             if (!TryResolveUnder(ResourceFolder, bare + extension, nameof(LoadContentFromResource), out string full)) return default;
             if (File.Exists(full)) return ParseJson<T>(Attempt(nameof(LoadContentFromResource), () => File.ReadAllText(full), ""), full);
         }
-        Log.Warning($"Orq QivFileUtilities LoadContentFromResource: no resource named '{bare}' in {ResourceFolder}");
+        LogChannel.Kit.Warning($"Orq QivFileUtilities LoadContentFromResource: no resource named '{bare}' in {ResourceFolder}");
         return default;
     }
 
@@ -112,7 +112,7 @@ public static class QivFileUtilities
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Orq QivFileUtilities {operation} ex: {ex.Message}");
+            LogChannel.Kit.Error($"Orq QivFileUtilities {operation} ex: {ex.Message}");
             return false;
         }
         return isAbsolutePath ? TryConfine(root, path, operation, out full) : TryResolveUnder(root, path, operation, out full);
@@ -130,13 +130,13 @@ public static class QivFileUtilities
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Log.Error($"Orq QivFileUtilities {operation} ex: '{path}' is not a path ({ex.Message})");
+            LogChannel.Kit.Error($"Orq QivFileUtilities {operation} ex: '{path}' is not a path ({ex.Message})");
             return false;
         }
         string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         if (full.StartsWith(folder + Path.DirectorySeparatorChar, comparison)) return true;
-        Log.Error($"Orq QivFileUtilities {operation} ex: '{path}' leads out of {folder}; refused");
+        LogChannel.Kit.Error($"Orq QivFileUtilities {operation} ex: '{path}' leads out of {folder}; refused");
         full = "";
         return false;
     }
@@ -161,7 +161,7 @@ public static class QivFileUtilities
         }
         catch (JsonContentException ex)
         {
-            Log.Error($"Orq QivFileUtilities ex: {ex.Message}");
+            LogChannel.Kit.Error($"Orq QivFileUtilities ex: {ex.Message}");
             return default;
         }
     }
@@ -174,7 +174,7 @@ public static class QivFileUtilities
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Orq QivFileUtilities {operation} ex: {ex.Message}");
+            LogChannel.Kit.Error($"Orq QivFileUtilities {operation} ex: {ex.Message}");
             return failed;
         }
     }

@@ -16,7 +16,7 @@ public static partial class QivMobileUtils
         }
         catch (NetworkInformationException ex)
         {
-            Log.Warning($"Orq QivMobileUtils IsInternetAvailable ex: {ex.Message}");
+            LogChannel.Kit.Warning($"Orq QivMobileUtils IsInternetAvailable ex: {ex.Message}");
             return false;
         }
     }

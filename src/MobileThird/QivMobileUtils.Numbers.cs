@@ -76,7 +76,7 @@ public static partial class QivMobileUtils
     public static string GetSymbolCurrency(string text)
     {
         string symbol = CurrencySymbol.Match(text ?? "").Value;
-        Log.Info("Orq GetSymbolCurrency symbol " + symbol);
+        LogChannel.Kit.Info("Orq GetSymbolCurrency symbol " + symbol);
         return symbol;
     }
 

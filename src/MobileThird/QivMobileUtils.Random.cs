@@ -14,7 +14,7 @@ public static partial class QivMobileUtils
         int candidates = CountCandidates(min, max, ignoreNumbers);
         if (candidates == 0)
         {
-            Log.Error($"Orq QivMobileUtils RandomIgnoreNumber: no value of [{min}, {max}) is left");
+            LogChannel.Kit.Error($"Orq QivMobileUtils RandomIgnoreNumber: no value of [{min}, {max}) is left");
             return min;
         }
         return NthCandidate(min, ignoreNumbers, Rng.Shared.Range(0, candidates));
@@ -31,7 +31,7 @@ public static partial class QivMobileUtils
         for (long v = min; v < max; v++)
             if (!Contains(ignoreNumbers, (int)v)) pool.Add((int)v);
         if (count > pool.Count)
-            Log.Warning($"Orq QivMobileUtils RandomListIgnoreNumber: {count} asked, {pool.Count} left");
+            LogChannel.Kit.Warning($"Orq QivMobileUtils RandomListIgnoreNumber: {count} asked, {pool.Count} left");
         var picked = new List<int>(Math.Clamp(count, 0, pool.Count));
         while (picked.Count < count && pool.Count > 0)
         {

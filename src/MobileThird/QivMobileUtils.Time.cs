@@ -78,7 +78,7 @@ public static partial class QivMobileUtils
         stamp = default;
         if (string.IsNullOrEmpty(text)) return false;
         if (StoredTime.TryParse(text, out stamp)) return true;
-        Log.Warning($"Orq QivMobileUtils {operation} ex: the text '{text}' under '{key}' is not a date and time");
+        LogChannel.Kit.Warning($"Orq QivMobileUtils {operation} ex: the text '{text}' under '{key}' is not a date and time");
         return false;
     }
 

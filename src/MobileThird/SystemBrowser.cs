@@ -26,7 +26,7 @@ public static class SystemBrowser
         if (string.IsNullOrWhiteSpace(url)) return false;
         if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Orq QivMobileUtils OpenURL: '{url}' is not an http or https address; not opened");
+            LogChannel.Kit.Warning($"Orq QivMobileUtils OpenURL: '{url}' is not an http or https address; not opened");
             return false;
         }
         try
@@ -36,7 +36,7 @@ public static class SystemBrowser
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"Orq QivMobileUtils OpenURL ex: {ex.Message}");
+            LogChannel.Kit.Error($"Orq QivMobileUtils OpenURL ex: {ex.Message}");
             return false;
         }
     }

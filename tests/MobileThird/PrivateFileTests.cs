@@ -57,6 +57,7 @@ public sealed class PrivateFileTests : IDisposable
     [Fact]
     public void Empty_paths_do_nothing_and_answer_the_empty_value()
     {
+        _data.Log.Sink.Lines.Clear(); // What opening the store logged is not the test's.
         Assert.Equal("", QivMobileUtils.GetWritablePath(""));
         Assert.Equal("", QivMobileUtils.SaveFile("x", ""));
         Assert.Null(QivMobileUtils.LoadFile(null));

@@ -21,8 +21,11 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Defaults_answer_until_the_merge_and_the_fetched_values_after_it_each_typed()
     {
-        _kit.Server.Stall("/remote");
+        // The fetch waits for the core configuration, which the server holds until the download gives up on it.
+        _kit.Server.Stall("/config");
+        _kit.Server.Answer("/remote", "{\"show_interstitial_ads_interval\":30,\"ratio\":0.25,\"enabled\":true,\"title\":\"Winter\",\"nested\":{\"a\":1}}");
         KitAddresses.RemoteConfigUrl = _kit.Server.Url("/remote");
+        _kit.StartCore(_kit.Server.Url("/config"));
         var service = StartService(("show_interstitial_ads_interval", "15"), ("resume_ads_offset_seconds", "4"), ("resume_ads_offset_seconds", "10"));
 
         Assert.Equal(15, service.GetLongValueRemote("show_interstitial_ads_interval", -1));
@@ -30,8 +33,6 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(0, service.GetLongValueRemote("never_set", -1));
         Assert.False(service.IsGetRemoteConfigs);
 
-        _kit.Server.Answer("/remote", "{\"show_interstitial_ads_interval\":30,\"ratio\":0.25,\"enabled\":true,\"title\":\"Winter\",\"nested\":{\"a\":1}}");
-        _kit.Server.Gate.Release();
         Assert.True(_kit.RunUntil(() => service.IsGetRemoteConfigs));
 
         Assert.Equal(30, service.GetLongValueRemote("show_interstitial_ads_interval", -1));

@@ -67,7 +67,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
         var other = collision.GameObject;
         if (other.CompareTag(KillOnTouchTag))
         {
-            Log.Info("CharacterPart OnCollisionEnter KillOnTouch");
+            Log.Debug("CharacterPart OnCollisionEnter KillOnTouch");
             health?.TakeDamage(BorderDamage, null, false, DamageKind.Border);
             if (collision.ContactCount > 0 && FallOutAngle(other.Name) is { } angle)
                 _particles?.PlayFalloutEffect(collision.GetContact(0).Point, new Vector3(angle, 0f, 0f));

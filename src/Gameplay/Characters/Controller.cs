@@ -90,13 +90,13 @@ public sealed partial class Controller : Component
 
     public void OnHoldButtonAttack()
     {
-        Log.Info("OnHoldButtonAttack");
+        Log.Debug("OnHoldButtonAttack");
         holdAttack = true;
     }
 
     public void OnReleaseButtonAttack()
     {
-        Log.Info("OnReleaseButtonAttack");
+        Log.Debug("OnReleaseButtonAttack");
         holdAttack = false;
     }
 

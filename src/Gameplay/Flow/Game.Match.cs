@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
@@ -162,7 +163,7 @@ public sealed partial class Game
     /// <summary>Respawns the four, places the map, and resets the revive offer: at set-up and at every endless wave.</summary>
     public void CreateSession()
     {
-        Log.Info("CreateSession");
+        Log.Debug("CreateSession");
         for (int i = 0; i < PlayerCount; i++)
         {
             if (players[i]?.Health is not { } health) continue;
@@ -242,8 +243,9 @@ public sealed partial class Game
     {
         foreach (var p in players)
             if (p.IsAlive()) p.DeFreeze();
-        // The weapon chosen before the match (or asked for on the command line) goes into the player's hands on the first wave.
-        if (_startWeaponID >= 0 && players[0] is { waves: 0 } player) SpawnWeapon(_startWeaponID, player, Vector3.Zero, forcePick: true);
+        // The weapon asked for on the command line, else the one the player equipped, goes into the player's hands on the first wave.
+        int startWeapon = _startWeaponID >= 0 ? _startWeaponID : PersistenData.UsingWeapon;
+        if (startWeapon >= 0 && players[0] is { waves: 0 } player) SpawnWeapon(startWeapon, player, Vector3.Zero, forcePick: true);
         playerController?.ShowController();
         allowSpawn = true;
         sinceSpawnWeapon = 0f;

@@ -27,6 +27,7 @@ public static class KitStartup
         core.urlConfig = KitAddresses.Pick(KitAddresses.ConfigUrl, settings.urlConfig);
         core.urlIpApi = KitAddresses.Pick(KitAddresses.CountryUrl, settings.urlIpApi);
         core.textConfigDefault = KitSettings.LoadDefaultConfigText(folder);
+        core.DefaultConfigSource = Path.Combine(folder, KitSettings.DefaultConfigFileName);
         AddChild<FirebaseManager>(kit).defaultValues = settings.defaultValues;
         AddChild<EventsManager>(kit);
         AddChild<AnalyticManager>(kit);

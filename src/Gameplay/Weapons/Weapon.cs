@@ -144,7 +144,7 @@ public sealed partial class Weapon : HeldWeapon
             Log.Warning($"Weapon Shoot: {itemName} has no '{ProjectileKind}' projectile; nothing fired");
             return false;
         }
-        if (shootSound is not null) source?.PlayOneShot(shootSound);
+        if (shootSound is not null && SoundEffects.On()) source?.PlayOneShot(shootSound);
         muzzleFlash?.Play();
         switch (attackType)
         {
@@ -169,5 +169,5 @@ public sealed partial class Weapon : HeldWeapon
         EngineObject.Destroy(GameObject, DestroyDelay);
     }
 
-    public void LoadData() => Log.Info("LoadData");
+    public void LoadData() => Log.Debug("LoadData");
 }

@@ -64,7 +64,7 @@ public sealed class AnalyticsJournal : IDisposable
         if (_queue.IsAddingCompleted) return;
         if (Volatile.Read(ref _pending) >= MaxQueuedLines)
         {
-            if (!_droppedWarned) Log.Warning($"AnalyticsJournal: {MaxQueuedLines} lines wait to be written; new lines are dropped");
+            if (!_droppedWarned) LogChannel.Services.Warning($"AnalyticsJournal: {MaxQueuedLines} lines wait to be written; new lines are dropped");
             _droppedWarned = true;
             return;
         }
@@ -159,7 +159,7 @@ public sealed class AnalyticsJournal : IDisposable
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    Log.Warning($"AnalyticsJournal: a line could not be written to {Folder}: {ex.Message}");
+                    LogChannel.Services.Warning($"AnalyticsJournal: a line could not be written to {Folder}: {ex.Message}");
                 }
                 finally
                 {
@@ -187,7 +187,7 @@ public sealed class AnalyticsJournal : IDisposable
         long length = file.Length;
         if (length + bytes.Length + 1 > MaxBytesPerDay)
         {
-            if (_fullDay != day) Log.Warning($"AnalyticsJournal: {path} reached {MaxBytesPerDay} bytes; the day's further lines are dropped");
+            if (_fullDay != day) LogChannel.Services.Warning($"AnalyticsJournal: {path} reached {MaxBytesPerDay} bytes; the day's further lines are dropped");
             _fullDay = day;
             return;
         }
@@ -217,7 +217,7 @@ public sealed class AnalyticsJournal : IDisposable
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"AnalyticsJournal: the old file {path} could not be removed: {ex.Message}");
+                LogChannel.Services.Warning($"AnalyticsJournal: the old file {path} could not be removed: {ex.Message}");
             }
         }
     }
@@ -245,7 +245,7 @@ public sealed class AnalyticsJournal : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"AnalyticsJournal: {path} could not be read: {ex.Message}");
+            LogChannel.Services.Warning($"AnalyticsJournal: {path} could not be read: {ex.Message}");
             yield break;
         }
         foreach (var line in lines)

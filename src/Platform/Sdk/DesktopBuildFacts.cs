@@ -51,7 +51,7 @@ public sealed class DesktopBuildFacts : IBuildFacts
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"BuildFacts: no install id could be kept at {path}: {ex.Message}; this session uses a new one");
+            LogChannel.Services.Warning($"BuildFacts: no install id could be kept at {path}: {ex.Message}; this session uses a new one");
             return Guid.NewGuid().ToString("N");
         }
     }

@@ -34,7 +34,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig
         ArgumentNullException.ThrowIfNull(onComplete);
         if (string.IsNullOrWhiteSpace(url))
         {
-            Log.Info("RemoteConfig Fetch: no address; the default values stay");
+            LogChannel.Services.Info("RemoteConfig Fetch: no address; the default values stay");
             onComplete(RemoteFetchStatus.Failure);
             yield break;
         }
@@ -42,7 +42,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig
         if (!download.IsDone) yield return download;
         if (!download.Succeeded)
         {
-            Log.Warning($"RemoteConfig Fetch {url} failed: {download.Error}");
+            LogChannel.Services.Warning($"RemoteConfig Fetch {url} failed: {download.Error}");
             onComplete(RemoteFetchStatus.Failure);
             yield break;
         }
@@ -58,18 +58,18 @@ public sealed class HttpRemoteConfig : IRemoteConfig
             using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"RemoteConfig {source}: the values are not a JSON object");
+                LogChannel.Services.Warning($"RemoteConfig {source}: the values are not a JSON object");
                 return false;
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (ValueText(property.Value) is { } value) values[property.Name] = value;
-                else Log.Warning($"RemoteConfig {source}: the value of '{property.Name}' is not a string, number or bool; skipped");
+                else LogChannel.Services.Warning($"RemoteConfig {source}: the value of '{property.Name}' is not a string, number or bool; skipped");
             }
         }
         catch (JsonException ex)
         {
-            Log.Warning($"RemoteConfig {source}: not JSON ({ex.Message})");
+            LogChannel.Services.Warning($"RemoteConfig {source}: not JSON ({ex.Message})");
             return false;
         }
         _fetched.Clear();

@@ -30,7 +30,7 @@ public sealed class ToastOverlay : IEngineModule, IToast
 
     public void Show(string message, bool shortDuration)
     {
-        Log.Info("Orq Toast: " + message);
+        LogChannel.Services.Info("Orq Toast: " + message);
         _message = message;
         _hideAt = Time.RealtimeSinceStartup + (shortDuration ? ShortSeconds : LongSeconds);
     }

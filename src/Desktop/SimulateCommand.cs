@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Simulation;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
 
@@ -15,29 +17,35 @@ internal static class SimulateCommand
 {
     private static readonly string[] Modes = ["endless", "adventure"];
 
-    public static Command Create()
+    /// <param name="dataDir">The root's --data-dir (the command makes its own when none is given): the run's analytics go to its "analytics" folder.</param>
+    /// <param name="kitAddresses">The root's kit addresses (the command makes its own when none are given).</param>
+    public static Command Create(Option<string?>? dataDir = null, KitAddressOptions? kitAddresses = null)
     {
+        var ownOptions = new List<Option>();
+        if (dataDir is null) ownOptions.Add(dataDir = new Option<string?>("--data-dir") { Description = "Folder for the run's analytics", HelpName = "DIR" });
+        if (kitAddresses is null) ownOptions.AddRange((kitAddresses = new KitAddressOptions()).All);
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
-        var matches = new Option<int>("--matches") { Description = "Matches to play one after another", DefaultValueFactory = _ => 1, HelpName = "N" };
-        var seconds = new Option<float>("--seconds") { Description = "Game seconds after which a match is cut short", DefaultValueFactory = _ => 180f, HelpName = "S" };
-        var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var matches = CommandLineLimits.Whole("--matches", 1, CommandLineLimits.MaxMatches, 1, "Matches to play one after another");
+        var seconds = CommandLineLimits.Seconds("--seconds", 180f, "Game seconds after which a match is cut short");
+        var seed = CommandLineLimits.Whole("--seed", int.MinValue, int.MaxValue, 1, "Random seed");
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
-        var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay };
-        // On the options themselves: a command-level check would read an option left out as 0, not its default.
-        matches.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--matches must be 1 or more");
-        });
-        seconds.Validators.Add(result =>
-        {
-            if (!(result.GetValueOrDefault<float>() > 0f)) result.AddError("--seconds must be above 0");
-        });
+        var command = new Command("simulate", $"Play matches headless and print a JSON report (--matches x --seconds at most {CommandLineLimits.MaxRunSeconds:0})") { mode, matches, seconds, seed, autoplay };
+        foreach (var option in ownOptions) command.Options.Add(option);
         command.SetAction(result =>
         {
+            // Checked here, once both values have parsed: a validator reading an option that failed to parse throws.
+            if (result.GetValue(matches) * (double)result.GetValue(seconds) > CommandLineLimits.MaxRunSeconds)
+            {
+                Console.Error.WriteLine($"--matches x --seconds must be at most {CommandLineLimits.MaxRunSeconds:0} game seconds in one run");
+                return CommandLineLimits.UsageExitCode;
+            }
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
+            // The save stays in memory; the analytics of the matches are kept in the data folder as a game's are.
+            if (result.GetValue(dataDir) is { } folder) DataFolder.Configure(folder);
+            kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
                 Mode = result.GetValue(mode) == "adventure" ? Match.GameplayMode.ADVENTURE : Match.GameplayMode.ENDLESS,
@@ -48,7 +56,9 @@ internal static class SimulateCommand
             };
             var clock = Stopwatch.StartNew();
             var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
-            Console.WriteLine(simulator.Run().ToJson());
+            var report = simulator.Run();
+            SdkServices.CloseJournal();
+            Console.WriteLine(report.ToJson());
             return 0;
         });
         return command;
@@ -60,9 +70,9 @@ internal static class SimulateCommand
 
     private sealed class ErrorStreamSink : ILogSink
     {
-        public void Write(LogLevel level, string message)
+        public void Write(LogLevel level, string channel, string message)
         {
-            if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {message}");
+            if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {message}");
         }
     }
 }

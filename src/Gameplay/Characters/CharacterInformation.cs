@@ -51,6 +51,15 @@ public sealed class CharacterInformation : Component
     /// <summary>The health of this stickman (found once at creation); damage and immortality go through it.</summary>
     public CharacterHealth? Health { get; internal set; }
 
+    /// <summary>The match this stickman fights in, handed over when the match creates it; none outside a match.</summary>
+    public IMatch? Match { get; private set; }
+
+    /// <summary>Whether this is the stickman the player steers in its match.</summary>
+    public bool IsPlayer => Match?.Player == this;
+
+    /// <summary>Enters <paramref name="match"/>: its rules decide from now on whether this stickman's hits count.</summary>
+    public void JoinMatch(IMatch? match) => Match = match;
+
     protected override void Awake()
     {
         crown?.SetActive(false);
@@ -83,6 +92,8 @@ public sealed class CharacterInformation : Component
         sinceJumped += dt;
         sinceWall += dt;
         sinceGrounded = isGrounded ? 0f : sinceGrounded + dt;
+        if (Match is { InPlay: true } && IsPlayer && mainRig is not null)
+            MatchEvents.RaiseDistanceRun(new DistanceRun(this, mainRig.Velocity.Length(), dt));
     }
 
     /// <summary>Grounded when a sensor touches ground, except during the first 0.2 s after a jump; remembers the contact nearest the head.</summary>
@@ -115,7 +126,7 @@ public sealed class CharacterInformation : Component
     /// <summary>Plays a clip once at full volume; overlapping sounds mix.</summary>
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is null || source is null) return;
+        if (clip is null || source is null || !SoundEffects.On()) return;
         source.PlayOneShot(clip, 1f);
     }
 

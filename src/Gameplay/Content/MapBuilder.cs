@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;

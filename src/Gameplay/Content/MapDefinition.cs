@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Gameplay.Maps;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -12,7 +13,7 @@ public sealed record MapDefinition
     public int Id { get; init; } = -1;
     /// <summary>Shown by tools and the map viewer; the game knows maps by id.</summary>
     public string Name { get; init; } = "";
-    /// <summary>Index into <see cref="Flow.Backgrounds.All"/>.</summary>
+    /// <summary>Index into <see cref="Maps.Backgrounds.All"/>.</summary>
     public int BackgroundID { get; init; }
     /// <summary>Where fighter i starts: its hip height over solid ground (about 1.2 above the floor).</summary>
     public Vector3[] SpawnPosition { get; init; } = [];
@@ -34,13 +35,6 @@ public sealed record MapDefinition
     public float SlideSeconds { get; init; } = 0.7f;
 }
 
-/// <summary>How the camera frames the map: the area it keeps in view on any window shape.</summary>
-public sealed record MapCamera
-{
-    public Vector3 Center { get; init; } = new(0f, 4.5f, 0f);
-    /// <summary>World width (along z) and height (along y) that must stay visible.</summary>
-    public Vector2 FitSize { get; init; } = new(30f, 16f);
-}
 
 /// <summary>
 /// The edges of the playable area; just outside each one lies a deadly border that kills a fighter knocked

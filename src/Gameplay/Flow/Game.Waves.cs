@@ -3,10 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Gameplay.Flow;
 
@@ -46,7 +46,7 @@ public sealed partial class Game
         WaveChanging = true;
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
         ClearBoxes();
-        // Mission progress for a cleared wave goes here once missions exist.
+        MatchEvents.RaiseWaveCleared(gameSession.sessionCount + 1);
         ShowText(Localization.GetTranslation("donewavecall" + Rng.Shared.Range(0, CheerPhraseCount).ToString(CultureInfo.InvariantCulture), ""), 0.5f);
 
         Time.TimeScale = WaveSlowMotionScale;
@@ -68,7 +68,6 @@ public sealed partial class Game
         GlideFightersToStart();
         yield return Wait.Seconds(WaveArrivalSeconds);
         if (playingMap.IsAlive()) playingMap.DoneTween();
-        // The HUD rebuilds its weapon bar and counts the wave in here once it exists.
         WaveChanging = false;
         StartGamePlay();
     }

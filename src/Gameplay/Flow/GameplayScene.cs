@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;

@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
     private void ResetBrokenBody(Rigidbody rb)
     {
         NonFiniteResets++;
-        Log.Error($"Physics: body '{rb.Name}' reached a non-finite state; reset to its last pose");
+        LogChannel.Physics.Error($"Physics: body '{rb.Name}' reached a non-finite state; reset to its last pose");
         var body = rb.Body!;
         body.ClearContactCache();
         body.Position = rb.Transform.Position.ToJitter();

@@ -44,7 +44,7 @@ public static class Localization
             var language = GetLanguageByName(value);
             if (language is null)
             {
-                Log.Warning($"Localization has no language '{value}'");
+                LogChannel.Services.Warning($"Localization has no language '{value}'");
                 return;
             }
             if (ReferenceEquals(language, _current)) return;
@@ -59,7 +59,7 @@ public static class Localization
     {
         var packs = new List<Language>();
         string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
-        if (files.Length == 0) Log.Error($"Localization found no language packs in {folder}");
+        if (files.Length == 0) LogChannel.Services.Error($"Localization found no language packs in {folder}");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
@@ -69,7 +69,7 @@ public static class Localization
             }
             catch (JsonContentException ex)
             {
-                Log.Error("Localization skipped a language pack: " + ex.Message);
+                LogChannel.Services.Error("Localization skipped a language pack: " + ex.Message);
             }
         }
         Use(packs, CultureInfo.CurrentUICulture);
@@ -93,7 +93,7 @@ public static class Localization
         foreach (var language in languages.OrderBy(l => l.Order))
         {
             if (list.Exists(l => l.name == language.name))
-                Log.Error($"Localization has two languages named '{language.name}'; the second is skipped");
+                LogChannel.Services.Error($"Localization has two languages named '{language.name}'; the second is skipped");
             else
                 list.Add(language);
         }
@@ -129,7 +129,7 @@ public static class Localization
         text = null;
         if (string.IsNullOrEmpty(phrase) || _current is null) return false;
         if (_current.Phrases.TryGetValue(phrase, out text)) return true;
-        if (ReportedMissing.Add((_current.name, phrase))) Log.Warning($"Localization '{_current.name}' has no phrase '{phrase}'");
+        if (ReportedMissing.Add((_current.name, phrase))) LogChannel.Services.Warning($"Localization '{_current.name}' has no phrase '{phrase}'");
         return false;
     }
 
@@ -159,7 +159,7 @@ public static class Localization
         }
         catch (FormatException)
         {
-            Log.Warning($"Localization could not fill '{text}' with {values.Length} value(s)");
+            LogChannel.Services.Warning($"Localization could not fill '{text}' with {values.Length} value(s)");
             return text;
         }
     }
@@ -175,7 +175,7 @@ public static class Localization
             }
             catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
             {
-                Log.Error($"Localization LanguageChanged listener ex: {ex}");
+                LogChannel.Services.Error($"Localization LanguageChanged listener", ex);
             }
         }
     }

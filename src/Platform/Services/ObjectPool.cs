@@ -82,7 +82,7 @@ public sealed class ObjectPool : Component
         var marker = copy.GetComponent<PooledObject>();
         if (marker is null || !marker.Pool.IsAlive())
         {
-            Log.Warning($"ObjectPool {PoolName} was handed '{copy.Name}', which no pool made; it is deactivated instead");
+            LogChannel.Services.Warning($"ObjectPool {PoolName} was handed '{copy.Name}', which no pool made; it is deactivated instead");
             copy.SetActive(false);
             return;
         }
@@ -115,7 +115,7 @@ public sealed class ObjectPool : Component
     private bool HasTemplate(int templateIndex)
     {
         if (templateIndex >= 0 && templateIndex < Templates.Count && Templates[templateIndex].IsAlive()) return true;
-        Log.Warning($"ObjectPool {PoolName} has no template {templateIndex}");
+        LogChannel.Services.Warning($"ObjectPool {PoolName} has no template {templateIndex}");
         return false;
     }
 

@@ -12,7 +12,7 @@ internal sealed class ObjectPoolRegistry : IEngineModule
     {
         if (_pools.TryGetValue(pool.PoolName, out var existing) && existing.IsAlive() && !ReferenceEquals(existing, pool))
         {
-            Log.Warning($"ObjectPool {pool.PoolName} exists twice; '{existing.Name}' keeps the name");
+            LogChannel.Services.Warning($"ObjectPool {pool.PoolName} exists twice; '{existing.Name}' keeps the name");
             return;
         }
         _pools[pool.PoolName] = pool;

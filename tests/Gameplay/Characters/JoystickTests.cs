@@ -29,6 +29,7 @@ public sealed class JoystickTests : IDisposable
         _game = new GameObject("Game").AddComponent<Match>();
         _controller = ControlLayerBuilder.Build();
         _joystick = _controller.moveJoystick!;
+        _joystick.Match = _game;
         // The controller starts in the menu state; the tests play a match.
         _host.Step();
         _game.inGameplay = true;

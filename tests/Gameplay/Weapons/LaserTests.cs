@@ -24,6 +24,8 @@ public sealed class LaserTests
         Laser laser = typeof(T) == typeof(LaserTurret)
             ? HazardBuilder.AddTurret(new MapDefinition(), def, parent, "test", "$.turrets[0]")
             : HazardBuilder.AddLaser(new MapDefinition(), def, parent, "test", "$.lasers[0]");
+        // A turret burns only in a match in play: the one the test set up, if any.
+        if (laser is LaserTurret turret) turret.Match = Stickfall.Gameplay.Flow.Game.instance;
         return (T)laser;
     }
 
@@ -180,6 +182,7 @@ public sealed class LaserTests
         new GameObject("Glow", root.Transform).AddComponent<ParticleSystem>().Looping = true;
         var line = lineOnTurretObject ? root.AddComponent<LineRenderer>() : new GameObject("Beam", root.Transform).AddComponent<LineRenderer>();
         var turret = root.AddComponent<LaserTurret>();
+        turret.Match = Stickfall.Gameplay.Flow.Game.instance;
         turret.startRaycastPoint = muzzle;
         turret.endLaser = end;
         turret.laserbeam = line;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Lab;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Tests.Gameplay.Weapons.Projectiles;
 

@@ -23,12 +23,26 @@ public sealed class CharacterRotation : Component
     public Transform? facing;
     /// <summary>Knee pushes whose horizontal part points to the front; mirrored with the facing.</summary>
     public ConstantForce[] kneeForces = [];
+    /// <summary>Knee joints whose twist range (set for a figure facing +z) is mirrored with the facing, so the knees bend toward the front.</summary>
+    public CharacterJoint[] kneeJoints = [];
+
+    private float[] _kneeRanges = [];
 
     private bool _facesMinusZ;
 
     public bool FacesMinusZ => _facesMinusZ;
 
-    protected override void Start() => Apply(force: true);
+    protected override void Start()
+    {
+        // The ranges as built, for a figure facing +z; read once before the first mirror.
+        _kneeRanges = new float[kneeJoints.Length * 2];
+        for (int i = 0; i < kneeJoints.Length; i++)
+        {
+            _kneeRanges[2 * i] = kneeJoints[i].LowTwistLimit.Limit;
+            _kneeRanges[2 * i + 1] = kneeJoints[i].HighTwistLimit.Limit;
+        }
+        Apply(force: true);
+    }
 
     protected override void Update() => Apply(force: false);
 
@@ -49,6 +63,12 @@ public sealed class CharacterRotation : Component
         {
             var f = knee.Force;
             knee.Force = new Vector3(f.X, f.Y, MathF.Abs(f.Z) * front);
+        }
+        for (int i = 0; i < kneeJoints.Length; i++)
+        {
+            float low = _kneeRanges[2 * i], high = _kneeRanges[2 * i + 1];
+            if (facesMinusZ) kneeJoints[i].SetTwistLimits(-high, -low);
+            else kneeJoints[i].SetTwistLimits(low, high);
         }
     }
 }

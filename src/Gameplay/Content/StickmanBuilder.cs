@@ -30,6 +30,8 @@ public static partial class StickmanBuilder
             ? b : throw new JsonContentException(FileName, "roles", null, $"names no body '{name}'");
 
         var joints = BuildJoints(def, bodies);
+        var leftKnee = JointOf(joints, def.roles.leftKneeJoint);
+        var rightKnee = JointOf(joints, def.roles.rightKneeJoint);
         var facing = new GameObject("Facing", root.Transform).Transform;
         facing.LocalPosition = Body(def.roles.hip).Transform.LocalPosition;
 
@@ -71,8 +73,8 @@ public static partial class StickmanBuilder
         step.rightElbow = Body(def.roles.rightElbow);
         step.leftHand = Body(def.roles.leftHand);
         step.rightHand = Body(def.roles.rightHand);
-        step.leftKnee = JointOf(joints, def.roles.leftKneeJoint);
-        step.rightKnee = JointOf(joints, def.roles.rightKneeJoint);
+        step.leftKnee = leftKnee;
+        step.rightKnee = rightKnee;
         step.torque = def.forces.stepTorque;
         step.force = def.forces.stepForce;
         step.legAngle = def.forces.legAngle;
@@ -83,6 +85,7 @@ public static partial class StickmanBuilder
         rotation.facing = facing;
         rotation.rotationForce = def.forces.rotationForce;
         rotation.kneeForces = kneeForces;
+        rotation.kneeJoints = [leftKnee, rightKnee, AddKneeStop(leftKnee), AddKneeStop(rightKnee)];
 
         var movement = root.AddComponent<CharacterMovement>();
         movement.info = info;
@@ -212,6 +215,25 @@ public static partial class StickmanBuilder
 
     private static CharacterJoint JointOf(Dictionary<string, CharacterJoint> joints, string body) =>
         joints.TryGetValue(body, out var joint) ? joint : throw new JsonContentException(FileName, "roles", null, $"names no joint on '{body}'");
+
+    /// <summary>
+    /// A second, unsprung joint over a knee with the same range: the knee's own limits are softened by the stride's
+    /// springs, which at rest would let a loaded knee fold either way; the stop keeps it bending only forward.
+    /// </summary>
+    private static CharacterJoint AddKneeStop(CharacterJoint knee)
+    {
+        var stop = knee.GameObject.AddComponent<CharacterJoint>();
+        stop.ConnectedBody = knee.ConnectedBody;
+        stop.Anchor = knee.Anchor;
+        stop.Axis = knee.Axis;
+        stop.SwingAxis = knee.SwingAxis;
+        stop.LowTwistLimit = knee.LowTwistLimit;
+        stop.HighTwistLimit = knee.HighTwistLimit;
+        // The knee's own joint holds the limb in the plane.
+        stop.Swing1Limit = new SoftJointLimit(CharacterJoint.FreeSwing);
+        stop.Swing2Limit = new SoftJointLimit(CharacterJoint.FreeSwing);
+        return stop;
+    }
 
     private static ConstantForce AddKneeForce(Rigidbody knee, StickmanDefinition def)
     {

@@ -22,8 +22,9 @@ internal sealed class DesktopHost
     public const string Title = "Stickfall";
     private const float CaptureFrameTime = 1f / 60f;
 
-    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    /// <summary>Exit code when another running copy holds the data folder, or when there is no display.</summary>
     public const int DataFolderInUseExitCode = 2;
+    public const int NoDisplayExitCode = 2;
 
     private readonly DesktopOptions _options;
     private WindowSize _windowedSize;
@@ -32,6 +33,11 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        if (DisplayProbe.WhyAbsent() is { } why)
+        {
+            Console.Error.WriteLine("no display: " + why);
+            return NoDisplayExitCode;
+        }
         using var session = DesktopSession.Open(_options.DataDir);
         if (session is null) return DataFolderInUseExitCode;
         string dataFolder = session.DataFolderPath;
@@ -87,6 +93,7 @@ internal sealed class DesktopHost
         GameScenes.RegisterAll();
         TestScenes.RegisterAll();
         if (_options.Match is { } match) MatchRequest.Ask(match);
+        Game.DeveloperKeysEnabled = _options.Developer;
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();

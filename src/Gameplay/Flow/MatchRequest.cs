@@ -28,4 +28,21 @@ public sealed record MatchRequest(Game.GameplayMode Mode, int Chapter, int Level
         error = "--match wants 'endless' or 'adventure CHAPTER LEVEL' (numbers from 0)";
         return null;
     }
+
+    /// <summary>
+    /// Null when the adventure has the asked chapter and level (endless always fits), else a message naming the
+    /// valid range, so a mistyped level is refused instead of quietly playing another map.
+    /// </summary>
+    public string? CheckAgainst(IReadOnlyList<AdventureData> chapters)
+    {
+        if (Mode != Game.GameplayMode.ADVENTURE) return null;
+        if (chapters.Count == 0) return "--match adventure: the adventure has no chapters";
+        if (Chapter >= chapters.Count)
+            return $"--match adventure: chapter {Chapter} does not exist (chapters 0-{chapters.Count - 1})";
+        int levels = chapters[Chapter].connectedPrefabID.Length;
+        if (levels == 0) return $"--match adventure: chapter {Chapter} has no levels";
+        if (Level >= levels)
+            return $"--match adventure: chapter {Chapter} has no level {Level} (levels 0-{levels - 1})";
+        return null;
+    }
 }

@@ -18,10 +18,13 @@ public sealed class MatchSetupTests : IDisposable
     public MatchSetupTests()
     {
         Log.AddSink(_log);
+        // These tests drive the match with the developer keys (--dev).
+        Match.DeveloperKeysEnabled = true;
     }
 
     public void Dispose()
     {
+        Match.DeveloperKeysEnabled = false;
         Match.RewardedAdReady = static () => false;
         Input.Backend = new ScriptedInput();
         Log.RemoveSink(_log);
@@ -167,6 +170,27 @@ public sealed class MatchSetupTests : IDisposable
         Assert.All(game.players, p => Assert.True(p!.freeze));
         game.OnReviveDeclined();
         Assert.True(_log.Contains("Game ShowCallRespawn lose onClose ads - EndGame"));
+    }
+
+    [Fact]
+    public void Without_the_developer_switch_H_O_and_R_change_nothing()
+    {
+        Match.DeveloperKeysEnabled = false;
+        var game = Start(Match.GameplayMode.ENDLESS);
+        _host.RunSeconds(0.6f);
+        var fighters = game.players.ToArray();
+        foreach (var key in new[] { Key.H, Key.O, Key.R })
+        {
+            _keys.KeyDown(key);
+            _host.Step();
+            _keys.KeyUp(key);
+            _host.Step();
+        }
+
+        Assert.All(game.players, p => Assert.True(p!.isAlive));
+        Assert.Equal(fighters, game.players);
+        Assert.False(game.players[0]!.GetComponent<Stickfall.Gameplay.Characters.CharacterFighting>()!.hasWeapon);
+        Assert.True(game.inGameplay);
     }
 
     [Fact]

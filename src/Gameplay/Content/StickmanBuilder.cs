@@ -85,7 +85,7 @@ public static partial class StickmanBuilder
         rotation.facing = facing;
         rotation.rotationForce = def.forces.rotationForce;
         rotation.kneeForces = kneeForces;
-        rotation.kneeJoints = [leftKnee, rightKnee, AddKneeStop(leftKnee), AddKneeStop(rightKnee)];
+        rotation.kneeJoints = KneeJoints(def, leftKnee, rightKnee);
 
         var movement = root.AddComponent<CharacterMovement>();
         movement.info = info;
@@ -217,19 +217,33 @@ public static partial class StickmanBuilder
         joints.TryGetValue(body, out var joint) ? joint : throw new JsonContentException(FileName, "roles", null, $"names no joint on '{body}'");
 
     /// <summary>
-    /// A second, unsprung joint over a knee with the same range: the knee's own limits are softened by the stride's
-    /// springs, which at rest would let a loaded knee fold either way; the stop keeps it bending only forward.
+    /// The knee joints whose ranges follow the facing: each knee and, where the template gives one, its stop. The
+    /// knee's own limits are softened by the stride's springs, which at rest would let a loaded knee fold either
+    /// way; the unsprung stop keeps it bending only toward the front.
     /// </summary>
-    private static CharacterJoint AddKneeStop(CharacterJoint knee)
+    private static CharacterJoint[] KneeJoints(StickmanDefinition def, CharacterJoint left, CharacterJoint right)
     {
-        var stop = knee.GameObject.AddComponent<CharacterJoint>();
-        stop.ConnectedBody = knee.ConnectedBody;
-        stop.Anchor = knee.Anchor;
-        stop.Axis = knee.Axis;
-        stop.SwingAxis = knee.SwingAxis;
-        stop.LowTwistLimit = knee.LowTwistLimit;
-        stop.HighTwistLimit = knee.HighTwistLimit;
-        // The knee's own joint holds the limb in the plane.
+        var joints = new List<CharacterJoint> { left, right };
+        foreach (var knee in (ReadOnlySpan<CharacterJoint>)[left, right])
+        {
+            var stop = def.joints.FirstOrDefault(j => j.body == knee.GameObject.Name && j.stop is not null)?.stop;
+            if (stop is null) continue;
+            if (stop.Length != 2) throw new JsonContentException(FileName, "joints.stop", null, "wants [low, high]");
+            joints.Add(AddStop(knee, stop[0], stop[1]));
+        }
+        return joints.ToArray();
+    }
+
+    private static CharacterJoint AddStop(CharacterJoint joint, float low, float high)
+    {
+        var stop = joint.GameObject.AddComponent<CharacterJoint>();
+        stop.ConnectedBody = joint.ConnectedBody;
+        stop.Anchor = joint.Anchor;
+        stop.Axis = joint.Axis;
+        stop.SwingAxis = joint.SwingAxis;
+        stop.LowTwistLimit = new SoftJointLimit(low);
+        stop.HighTwistLimit = new SoftJointLimit(high);
+        // The joint itself holds the limb in the plane.
         stop.Swing1Limit = new SoftJointLimit(CharacterJoint.FreeSwing);
         stop.Swing2Limit = new SoftJointLimit(CharacterJoint.FreeSwing);
         return stop;

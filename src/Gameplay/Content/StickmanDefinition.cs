@@ -91,6 +91,11 @@ public sealed class JointDefinition
     public float swingLimit = 0f;
     public float spring;
     public float damper;
+    /// <summary>
+    /// Optional [low, high] twist range of a second, unsprung joint over the same two bodies: a hard stop that a
+    /// softened limit (the knees' stride springs) cannot give way past. Null: none.
+    /// </summary>
+    public float[]? stop;
 }
 
 /// <summary>Which body plays which part in the rules of standing, balance, stride and drawing.</summary>

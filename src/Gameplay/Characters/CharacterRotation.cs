@@ -26,7 +26,12 @@ public sealed class CharacterRotation : Component
     /// <summary>Knee joints whose twist range (set for a figure facing +z) is mirrored with the facing, so the knees bend toward the front.</summary>
     public CharacterJoint[] kneeJoints = [];
 
+    /// <summary>A dead figure's knees give way either way this far, so the body folds instead of standing on locked legs.</summary>
+    public const float LimpKneeRange = 150f;
+
     private float[] _kneeRanges = [];
+    private CharacterInformation? _info;
+    private bool _limp;
 
     private bool _facesMinusZ;
 
@@ -34,6 +39,7 @@ public sealed class CharacterRotation : Component
 
     protected override void Start()
     {
+        _info = GetComponent<CharacterInformation>();
         // The ranges as built, for a figure facing +z; read once before the first mirror.
         _kneeRanges = new float[kneeJoints.Length * 2];
         for (int i = 0; i < kneeJoints.Length; i++)
@@ -44,7 +50,13 @@ public sealed class CharacterRotation : Component
         Apply(force: true);
     }
 
-    protected override void Update() => Apply(force: false);
+    protected override void Update()
+    {
+        bool limp = _info is { isAlive: false };
+        bool changed = limp != _limp;
+        _limp = limp;
+        Apply(force: changed);
+    }
 
     private void Apply(bool force)
     {
@@ -67,7 +79,8 @@ public sealed class CharacterRotation : Component
         for (int i = 0; i < kneeJoints.Length; i++)
         {
             float low = _kneeRanges[2 * i], high = _kneeRanges[2 * i + 1];
-            if (facesMinusZ) kneeJoints[i].SetTwistLimits(-high, -low);
+            if (_limp) kneeJoints[i].SetTwistLimits(-LimpKneeRange, LimpKneeRange);
+            else if (facesMinusZ) kneeJoints[i].SetTwistLimits(-high, -low);
             else kneeJoints[i].SetTwistLimits(low, high);
         }
     }

@@ -19,7 +19,7 @@ public static class SandboxScene
     public static readonly Color FighterColor = Color.ParseHex("#2D6CDF");
     public static readonly Color PartnerColor = Color.ParseHex("#E0503A");
     /// <summary>Where the steered stickman and the one at rest start along the floor.</summary>
-    public const float FighterZ = 2f, PartnerZ = 3.4f;
+    public const float FighterZ = 4f, PartnerZ = 5.4f;
 
     public static void Build(Scene scene)
     {

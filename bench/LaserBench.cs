@@ -50,8 +50,8 @@ public static class LaserBench
             {
                 // Fanned rows toward the wall (face at z = -6), above the fighter's height.
                 float y = 3f + i * 0.05f;
-                var turret = new HazardDefinition { position = new Vector3(0f, y, 2f), target = new Vector3(0f, y - 0.2f, -6f) };
-                var laser = new HazardDefinition { position = new Vector3(0f, y, 3f), target = new Vector3(0f, y + 0.2f, -6f) };
+                var turret = new HazardDefinition { Position = new Vector3(0f, y, 2f), Target = new Vector3(0f, y - 0.2f, -6f) };
+                var laser = new HazardDefinition { Position = new Vector3(0f, y, 3f), Target = new Vector3(0f, y + 0.2f, -6f) };
                 HazardBuilder.AddTurret(map, turret, parent, "bench", "$.turrets");
                 HazardBuilder.AddLaser(map, laser, parent, "bench", "$.lasers");
             }
@@ -64,7 +64,7 @@ public static class LaserBench
             game.players[0] = fighter;
             fighter.Health!.maxHealth = 1e9f;
             fighter.Health.Respawn(1e9f);
-            HazardBuilder.AddTurret(new MapDefinition(), new HazardDefinition { position = new Vector3(0f, 1.4f, 2f), target = new Vector3(0f, 1.4f, 0f) },
+            HazardBuilder.AddTurret(new MapDefinition(), new HazardDefinition { Position = new Vector3(0f, 1.4f, 2f), Target = new Vector3(0f, 1.4f, 0f) },
                 new GameObject("Burner").Transform, "bench", "$.turrets");
         }
 

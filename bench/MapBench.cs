@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
@@ -35,8 +36,8 @@ public static class MapBench
             {
                 host = new HeadlessHost();
                 var camera = new GameObject("cam").AddComponent<Camera>();
-                camera.Transform.Position = template.cameraCenter;
-                camera.FitSize = template.cameraFitSize;
+                camera.Transform.Position = template.Camera.Center;
+                camera.FitSize = template.Camera.FitSize;
                 new GameObject("bg").AddComponent<MapBackground>().Show(template.backgroundID);
                 EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
                 for (int i = 0; i < WarmupFrames; i++) Frame(host, recorder);

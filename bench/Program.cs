@@ -16,6 +16,8 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["projectiles"] = ProjectileBench.Run,
     ["lasers"] = LaserBench.Run,
     ["match"] = MatchBench.Run,
+    ["progress"] = ProgressBench.Run,
+    ["effects"] = EffectsBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -4,10 +4,10 @@ using System.Numerics;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Lab;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Bench;
 

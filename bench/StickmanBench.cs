@@ -26,7 +26,7 @@ public static class StickmanBench
         long steps = PhysicsWorld.Current.StepCount - stepsBefore;
 
         // A second pass while running, so the stride's forces are in the figure too.
-        driver.walk = -1f;
+        driver.Walk = -1f;
         host.Step(WarmFrames);
         long runStart = Stopwatch.GetTimestamp();
         long runBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -22,8 +22,9 @@ internal sealed class DesktopHost
     public const string Title = "Stickfall";
     private const float CaptureFrameTime = 1f / 60f;
 
-    /// <summary>Exit code when another running copy holds the data folder, or when there is no display.</summary>
+    /// <summary>Exit code when another running copy holds the data folder, or the folder cannot be made.</summary>
     public const int DataFolderInUseExitCode = 2;
+    /// <summary>Exit code when there is no display to open the window on.</summary>
     public const int NoDisplayExitCode = 2;
 
     private readonly DesktopOptions _options;
@@ -51,7 +52,7 @@ internal sealed class DesktopHost
         Raylib.InitWindow(startSize.Width, startSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("DesktopHost Run: the window could not be opened (is there a display?)");
+            LogChannel.Desktop.Error("DesktopHost Run: the window could not be opened (is there a display?)");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game's menus
@@ -93,12 +94,13 @@ internal sealed class DesktopHost
         GameScenes.RegisterAll();
         TestScenes.RegisterAll();
         if (_options.Match is { } match) MatchRequest.Ask(match);
+        if (_options.Popup is { } popup) PopupRequest.Ask(popup);
         Game.DeveloperKeysEnabled = _options.Developer;
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();
         int appliedFrameRate = -1;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             TrackWindowedSize();
@@ -126,10 +128,10 @@ internal sealed class DesktopHost
 
             if (render.LastCaptureSucceeded == true)
             {
-                Log.Info($"DesktopHost screenshot saved to {Path.GetFullPath(_options.Screenshot!)} after {frame} frames");
+                LogChannel.Desktop.Info($"DesktopHost screenshot saved to {Path.GetFullPath(_options.Screenshot!)} after {frame} frames");
                 return 0;
             }
-            Log.Error($"DesktopHost screenshot could not be written to {_options.Screenshot}");
+            LogChannel.Desktop.Error($"DesktopHost screenshot could not be written to {_options.Screenshot}");
             return 1;
         }
         return 0;

@@ -26,21 +26,31 @@ internal sealed class DesktopSession : IDisposable
 
     /// <summary>
     /// Opens the session on the folder of <paramref name="dataDirOption"/> (else the usual places). Null when
-    /// another copy of the game holds that folder; its message is in the log.
+    /// another copy of the game holds that folder, or when the folder cannot be made (the variable names a file,
+    /// a place without rights); its message is in the log.
     /// </summary>
     public static DesktopSession? Open(string? dataDirOption)
     {
         DataFolder.Configure(dataDirOption);
-        string folder = DataFolder.Path;
+        string folder;
+        try
+        {
+            folder = DataFolder.Path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            LogChannel.Desktop.Error($"DesktopSession Open: the data folder cannot be used: {ex.Message}");
+            return null;
+        }
         var logFile = OpenLogFile(folder);
-        Log.Info($"DesktopSession Open: data folder {folder}");
+        LogChannel.Desktop.Info($"DesktopSession Open: data folder {folder}");
         try
         {
             PlayerPrefs.Open(folder);
         }
         catch (DataFolderInUseException ex)
         {
-            Log.Error(ex.Message);
+            LogChannel.Desktop.Error(ex.Message);
             CloseLogFile(logFile);
             return null;
         }
@@ -60,7 +70,7 @@ internal sealed class DesktopSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"DesktopSession Open: no log file at {path}: {ex.Message}");
+            LogChannel.Desktop.Warning($"DesktopSession Open: no log file at {path}: {ex.Message}");
             return null;
         }
     }
@@ -81,7 +91,7 @@ internal sealed class DesktopSession : IDisposable
         }
         catch (DirectoryNotFoundException ex)
         {
-            Log.Error($"DesktopSession ContentFolder: {ex.Message}");
+            LogChannel.Desktop.Error($"DesktopSession ContentFolder: {ex.Message}");
             return Path.Combine(AppContext.BaseDirectory, "data", name);
         }
     }
@@ -89,7 +99,7 @@ internal sealed class DesktopSession : IDisposable
     public void Dispose()
     {
         PlayerPrefs.Close();
-        Log.Info("DesktopSession closed");
+        LogChannel.Desktop.Info("DesktopSession closed");
         CloseLogFile(_logFile);
     }
 }

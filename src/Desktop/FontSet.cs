@@ -49,14 +49,14 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (fonts.Count > 0)
             {
-                Log.Info($"FontSet Load: {path} at {string.Join(", ", sizes)} px");
+                LogChannel.Desktop.Info($"FontSet Load: {path} at {string.Join(", ", sizes)} px");
                 return new FontSet(fonts.ToArray(), sizes.ToArray(), path, trueType: true);
             }
-            Log.Warning($"FontSet Load: {path} could not be loaded; using raylib's default font");
+            LogChannel.Desktop.Warning($"FontSet Load: {path} could not be loaded; using raylib's default font");
         }
         else
         {
-            Log.Warning("FontSet Load: no TrueType font found on this machine; using raylib's default font");
+            LogChannel.Desktop.Warning("FontSet Load: no TrueType font found on this machine; using raylib's default font");
         }
         return new FontSet(new[] { Raylib.GetFontDefault() }, new[] { 10 }, "raylib default", trueType: false);
     }

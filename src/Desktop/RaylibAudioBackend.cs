@@ -28,7 +28,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Warning("Audio: no sound device could be opened; the game runs silently");
+            LogChannel.Desktop.Warning("Audio: no sound device could be opened; the game runs silently");
             return new SilentAudioBackend();
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -36,7 +36,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();
-            Log.Warning("Audio: the sound device refused a stream; the game runs silently");
+            LogChannel.Desktop.Warning("Audio: the sound device refused a stream; the game runs silently");
             return new SilentAudioBackend();
         }
         Raylib.PlayAudioStream(stream);

@@ -24,7 +24,7 @@ internal static class SoundDeviceProbe
 
     public static IAudioBackend Silent()
     {
-        Log.Warning("Audio: no sound device on this machine; the game runs silently");
+        LogChannel.Desktop.Warning("Audio: no sound device on this machine; the game runs silently");
         return new SilentAudioBackend();
     }
 }

@@ -6,7 +6,7 @@ namespace Stickfall.Desktop;
 
 /// <summary>
 /// The window size the player left the game with, kept in "window.json" in the data folder. A missing file
-/// gives the default size; a broken one gives it too, with a warning.
+/// gives the default size; a broken one, or a size larger than the largest screen, gives it too, with a warning.
 /// </summary>
 internal static class WindowSettings
 {
@@ -24,12 +24,12 @@ internal static class WindowSettings
         {
             var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
             var size = stored is null ? default : new WindowSize(stored.Width, stored.Height);
-            if (size.IsSensible) return size;
-            Log.Warning($"WindowSettings Load: {path} holds no usable size; using {WindowSize.Default}");
+            if (size.IsSensible && size.FitsIn(ScreenBounds.Largest)) return size;
+            LogChannel.Desktop.Warning($"WindowSettings Load: {path} holds no usable size; using {WindowSize.Default}");
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
         {
-            Log.Warning($"WindowSettings Load: {path} cannot be read ({ex.Message}); using {WindowSize.Default}");
+            LogChannel.Desktop.Warning($"WindowSettings Load: {path} cannot be read ({ex.Message}); using {WindowSize.Default}");
         }
         return WindowSize.Default;
     }
@@ -52,7 +52,7 @@ internal static class WindowSettings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"WindowSettings Save: {path} cannot be written ({ex.Message})");
+            LogChannel.Desktop.Warning($"WindowSettings Save: {path} cannot be written ({ex.Message})");
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class SplashScreenManager : Component
     {
         if (!SceneManager.IsRegistered(nameSceneNext))
         {
-            Log.Error($"Orq SplashScreenManager Start: no scene named '{nameSceneNext}' is registered");
+            LogChannel.Kit.Error($"Orq SplashScreenManager Start: no scene named '{nameSceneNext}' is registered");
             yield break;
         }
         var next = SceneManager.LoadSceneAsync(nameSceneNext);

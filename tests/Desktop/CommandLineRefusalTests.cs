@@ -1,4 +1,5 @@
 using Stickfall.Desktop;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 
 namespace Stickfall.Tests.Desktop;

@@ -4,8 +4,8 @@ using Stickfall.Desktop;
 using Stickfall.Desktop.Scenes;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Rendering;
-using Camera = Stickfall.Platform.Rendering.Camera;
 using Xunit.Abstractions;
+using Camera = Stickfall.Platform.Rendering.Camera;
 
 namespace Stickfall.Tests.Desktop;
 

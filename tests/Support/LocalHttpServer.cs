@@ -36,6 +36,34 @@ public sealed class LocalHttpServer : IDisposable
 
     public void Answer(string path, string body) => Answer(path, 200, Encoding.UTF8.GetBytes(body));
 
+    /// <summary>Answers with a redirect <paramref name="status"/> to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location, int status = 302) => _routes[path] = async response =>
+    {
+        response.StatusCode = status;
+        response.RedirectLocation = location;
+        await response.OutputStream.FlushAsync();
+    };
+
+    /// <summary>Answers with <paramref name="body"/> sent as is under the given Content-Encoding.</summary>
+    public void AnswerEncoded(string path, string encoding, byte[] body) => _routes[path] = async response =>
+    {
+        response.StatusCode = 200;
+        response.AddHeader("Content-Encoding", encoding);
+        response.ContentLength64 = body.Length;
+        await response.OutputStream.WriteAsync(body);
+    };
+
+    /// <summary>Sends the headers and the first bytes of the body at once, the rest only once <see cref="Gate"/> is released.</summary>
+    public void StallBody(string path) => _routes[path] = async response =>
+    {
+        response.StatusCode = 200;
+        response.ContentLength64 = 8;
+        await response.OutputStream.WriteAsync("earl"u8.ToArray());
+        await response.OutputStream.FlushAsync();
+        await Gate.WaitAsync(TimeSpan.FromSeconds(10));
+        await response.OutputStream.WriteAsync("y..."u8.ToArray());
+    };
+
     /// <summary>Answers only once <see cref="Gate"/> is released (or after ten seconds).</summary>
     public void Stall(string path) => _routes[path] = async response =>
     {

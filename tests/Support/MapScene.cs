@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;

@@ -46,6 +46,7 @@ public sealed class MatchFixture : IDisposable
             Match.SetCharacterLayer(fighter, Match.FirstFighterLayer + i);
             Fighters[i] = fighter.GetComponent<CharacterInformation>()!;
             Game.players[i] = Fighters[i];
+            Fighters[i].JoinMatch(Game);
         }
 
         if (withControls)

@@ -2,9 +2,9 @@ using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Tests.Support;
 

@@ -22,12 +22,9 @@ internal sealed class WeaponFixture : IDisposable
     public CharacterInformation Player => Match.Player;
     public CharacterFighting Fighting => Player.GetComponent<CharacterFighting>()!;
 
-    public static WeaponDefinition Pistol(Action<WeaponDefinition>? edit = null)
-    {
-        var def = new WeaponDefinition { id = 0, name = "Test", baseAmmo = 10, shootCooldown = 0.3f, damage = 12f, icon = "weapon-pistol" };
-        edit?.Invoke(def);
-        return def;
-    }
+    /// <summary>A plain pistol; tests vary it with <c>with { ... }</c>.</summary>
+    public static WeaponDefinition Pistol() =>
+        new() { Id = 0, Name = "Test", BaseAmmo = 10, ShootCooldown = 0.3f, Damage = 12f, Icon = "weapon-pistol" };
 
     /// <summary>A free weapon of <paramref name="def"/> resting at <paramref name="position"/>.</summary>
     public Weapon Spawn(WeaponDefinition def, Vector3 position)

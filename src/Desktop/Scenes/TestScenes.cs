@@ -17,8 +17,9 @@ internal static class TestScenes
         (SmokeScene.Name, SmokeScene.Build),
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
+        (ThemeScene.Name, ThemeScene.Build),
         (Stickfall.Gameplay.Lab.SandboxScene.Name, Stickfall.Gameplay.Lab.SandboxScene.Build),
-        (Stickfall.Gameplay.Flow.MapViewerScene.Name, Stickfall.Gameplay.Flow.MapViewerScene.Build),
+        (Stickfall.Gameplay.Lab.MapViewerScene.Name, Stickfall.Gameplay.Lab.MapViewerScene.Build),
     };
 
     /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>
@@ -35,7 +36,7 @@ internal static class TestScenes
         if (requested is null) return Default;
         foreach (var name in Names)
             if (string.Equals(name, requested, StringComparison.OrdinalIgnoreCase)) return name;
-        Log.Warning($"TestScenes: no scene named '{requested}' (there are: {string.Join(", ", Names)}); opening '{Default}'");
+        LogChannel.Desktop.Warning($"TestScenes: no scene named '{requested}' (there are: {string.Join(", ", Names)}); opening '{Default}'");
         return Default;
     }
 }

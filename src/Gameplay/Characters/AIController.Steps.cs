@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -10,21 +9,17 @@ namespace Stickfall.Gameplay.Characters;
 public sealed partial class AIController
 {
     /// <summary>The free weapon nearest to its main body, ignoring held ones and ones fallen off the map.</summary>
-    public Weapon? GetTargetWeapon()
+    public HeldWeapon? GetTargetWeapon()
     {
-        if (info?.mainRig is not { } ownBody) return null;
-        if (game is null && !_lookedForGame)
-        {
-            // Looked up once: the menu backdrop has no match and must not search every step.
-            _lookedForGame = true;
-            game = FindFirstObjectByType<Flow.Game>();
-        }
-        if (game is null) return null;
+        // The menu's backdrop fighters have no match and so no weapons to fetch.
+        if (info?.mainRig is not { } ownBody || info.Match is not { } match) return null;
         var own = ownBody.Position;
-        Weapon? nearest = null;
+        HeldWeapon? nearest = null;
         float best = WeaponSearchRange;
-        foreach (var weapon in game.weaponCreated)
+        var weapons = match.Weapons;
+        for (int i = 0; i < weapons.Count; i++)
         {
+            var weapon = weapons[i];
             if (!weapon.IsAlive() || !weapon.GameObject.ActiveInHierarchy || weapon.owner is not null) continue;
             var at = weapon.Transform.Position;
             if (at.Y <= FallenWeaponHeight) continue;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 
@@ -50,13 +49,9 @@ public sealed partial class AIController : Component
     public bool canAttack;
     public DamageInfomation?[] damageInfos = [];
     public CharacterInformation? targetEnemy;
-    public Weapon? targetWeapon;
+    public HeldWeapon? targetWeapon;
     public Transform? specialTarget;
-    /// <summary>Where the free weapons are listed; found once when not set.</summary>
-    public Flow.Game? game;
-
     private Action<CharacterInformation?, float>? _onDamage;
-    private bool _lookedForGame;
 
     public float playingRange => fighting is { hasWeapon: true } ? gunRange : punchRange;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -19,7 +18,7 @@ public sealed partial class CharacterFighting
     public const int DefaultLayer = 0;
 
     /// <summary>Takes <paramref name="w"/> into the right hand. An armed stickman only swaps when forced.</summary>
-    public void PickupWeapon(Weapon w, bool forcePick)
+    public void PickupWeapon(HeldWeapon w, bool forcePick)
     {
         if (!w.IsAlive() || w.body is null || rightHand is null) return;
         if (hasWeapon)
@@ -27,9 +26,11 @@ public sealed partial class CharacterFighting
             if (!forcePick) return;
             DropWeapon();
         }
-        // The "use_item" analytics event and the pick-up mission progress join here with those services.
         w.Transform.LocalScale = Vector3.One;
         w.body.AngularDrag = HeldAngularDrag;
+        // A weapon still spinning from its drop would wrench the hand it is joined to: it takes the hand's motion.
+        w.body.AngularVelocity = Vector3.Zero;
+        w.body.Velocity = rightHand.Velocity;
         info?.PlayPickup();
         weapon = w;
         w.owner = info;
@@ -38,6 +39,7 @@ public sealed partial class CharacterFighting
         holdWeaponJoint = AttachHand(rightHand, w.body);
         if (w.PlaneLock is not null) w.PlaneLock.Enabled = false;
         OnWeaponChange(true);
+        if (info is not null) MatchEvents.RaiseWeaponPickedUp(new WeaponPickedUp(info, w));
     }
 
     /// <summary>Lets go of the held weapon: it pops up spinning, grows to its free size and keeps the holder's layer for 3 s.</summary>
@@ -103,14 +105,14 @@ public sealed partial class CharacterFighting
         return joint;
     }
 
-    public static void SetWeaponLayer(int layer, Weapon w)
+    public static void SetWeaponLayer(int layer, HeldWeapon w)
     {
         foreach (var c in w.cols)
             if (c.IsAlive()) c.GameObject.Layer = layer;
     }
 
     /// <summary>After <paramref name="delay"/> seconds the dropped weapon collides with its former holder again.</summary>
-    public IEnumerator FalseIgnorer(float delay, Weapon w)
+    public IEnumerator FalseIgnorer(float delay, HeldWeapon w)
     {
         yield return Wait.Seconds(delay);
         if (w.IsAlive()) SetWeaponLayer(DefaultLayer, w);

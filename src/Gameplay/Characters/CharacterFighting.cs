@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -24,7 +23,7 @@ public sealed partial class CharacterFighting : Component
     public const float PunchVelocityKeep = 0.9f;
 
     public AimHelper? aimHelper;
-    public Weapon? weapon;
+    public HeldWeapon? weapon;
     public Joint? holdWeaponJoint;
     public float rotationHoldForce = 500f;
     public float positionHoldForce = 100f;
@@ -77,14 +76,20 @@ public sealed partial class CharacterFighting : Component
     /// <summary>One attack attempt: a shot when armed, else a punch. True when an attack really happened.</summary>
     public bool Attack()
     {
-        bool attacked = hasWeapon ? DoShoot() : DoPunch();
-        // The camera shake along -(aim target - aim position) joins here with the camera body.
-        return attacked;
+        return hasWeapon ? DoShoot() : DoPunch();
     }
 
     /// <summary>Fires the held weapon at the aim target; false when empty-handed or the weapon refuses.</summary>
-    public bool DoShoot() =>
-        weapon.IsAlive() && aimHelper?.aimTarget is { } target && weapon.Shoot(target.Position);
+    public bool DoShoot()
+    {
+        if (!weapon.IsAlive() || aimHelper?.aimTarget is not { } target || !weapon.Shoot(target.Position)) return false;
+        if (info is not null)
+        {
+            var from = aimHelper.aimPosition?.Position ?? weapon.Transform.Position;
+            MatchEvents.RaiseShotFired(new ShotFired(info, weapon, target.Position - from));
+        }
+        return true;
+    }
 
     /// <summary>Starts a punch when allowed: a knee strike in the air, else the next fist in turn.</summary>
     public bool DoPunch()
@@ -111,7 +116,7 @@ public sealed partial class CharacterFighting : Component
         sincePunch = 0f;
         float t = 0f;
         if (punchPart is not null) punchPart.isSetPunch = true;
-        if (aimHelper?.aimTarget is { } target) info?.particles?.PlayPunchEffect(rig.Position, target.Position);
+        if (aimHelper?.aimTarget is { } target) info?.Particles?.PlayPunchEffect(rig.Position, target.Position);
         info?.PlaySwing();
 
         bool swingStarted = false;

@@ -39,7 +39,7 @@ public sealed class CharacterHealth : Component
     public float sinceLastEnemyAttack;
     public CharacterInformation? lastEnemyAttack;
     /// <summary>The kind of the last hit that counted; after a death, what killed the stickman.</summary>
-    public DamageKind lastHitKind;
+    public DamageKind LastHitKind;
 
     /// <summary>Every accepted hit: (attacker or null, damage after the head-shot factor and before the reduction).</summary>
     public event Action<CharacterInformation?, float> OnStickmanTakeDamage = static (_, _) => { };
@@ -64,21 +64,13 @@ public sealed class CharacterHealth : Component
     /// <summary>A hit of <paramref name="damage"/> (before any factor) by <paramref name="attacker"/>, which may be null.</summary>
     public void TakeDamage(float damage, CharacterInformation? attacker, bool isHeadShot, DamageKind kind = DamageKind.Other)
     {
-        var game = Flow.Game.instance;
-        if (!Accepts(game, damage) || info is null) return;
-        lastHitKind = kind;
+        var match = info?.Match;
+        if (!Accepts(match, damage) || info is null) return;
+        LastHitKind = kind;
 
-        // The player's score and quests count the raw damage, before any factor.
-        if (attacker is not null && game!.playerController is { } player && ReferenceEquals(player.info, attacker))
-        {
-            // DontDestroyManager.Instance.AddMissionProgress(MissionType.DealDamage, damage);
-            if (isHeadShot)
-            {
-                // AudioManager.Instance.PlayVibrate(HapticTypes.MediumImpact);
-                // DontDestroyManager.Instance.AddMissionProgress(MissionType.Headshot, 1);
-            }
-            game.TotalScoreCollectInLevel += damage;
-        }
+        // The player's score and every listener count the raw damage, before any factor.
+        if (attacker is not null && attacker.IsPlayer) match!.AddScore(damage);
+        float raw = damage;
 
         info.ShowHit();
         sinceDamage = 0f;
@@ -96,12 +88,9 @@ public sealed class CharacterHealth : Component
             if (attacker is not null) attacker.headShots++;
         }
 
-        if (!info.isDemo)
-        {
-            float taken = damage * damageReduceMultiplier;
-            currentHealth -= taken;
-            // UIEffectPopup.Instance.ShowEffectDamage(taken, info.headTransform.Position, isHeadShot);
-        }
+        float taken = info.isDemo ? 0f : damage * damageReduceMultiplier;
+        currentHealth -= taken;
+        MatchEvents.RaiseDamageDealt(new DamageDealt(attacker, info, raw, taken, isHeadShot, kind));
 
         ShowHealthBar();
 
@@ -119,8 +108,8 @@ public sealed class CharacterHealth : Component
     }
 
     /// <summary>Whether a hit of <paramref name="damage"/> counts now; a refused hit has no effect at all.</summary>
-    private bool Accepts(Flow.Game? game, float damage) =>
-        game is { inGameplay: true }
+    private bool Accepts(IMatch? match, float damage) =>
+        match is { InPlay: true }
         && sinceSpawn >= SpawnGrace
         && damage > 0f
         && info is { isAlive: true }
@@ -134,7 +123,7 @@ public sealed class CharacterHealth : Component
         if (info is not { isAlive: true }) return;
         info.PlayDie();
         info.isAlive = false;
-        // fighting?.DropWeapon();
+        fighting?.DropWeapon();
 
         CharacterInformation? killer = null;
         if (attacker is not null)
@@ -150,6 +139,7 @@ public sealed class CharacterHealth : Component
         }
 
         OnStickmanDie(info, killer);
+        MatchEvents.RaiseFighterKilled(new FighterKilled(info, killer, LastHitKind));
     }
 
     /// <summary>Alive again at full health; a positive <paramref name="newHealth"/> also becomes the new maximum, otherwise the maximum is kept.</summary>
@@ -164,7 +154,7 @@ public sealed class CharacterHealth : Component
         sinceSpawn = 0f;
         sinceDamage = 0f;
         if (info is not null) info.isFallen = 0f;
-        lastHitKind = DamageKind.Other;
+        LastHitKind = DamageKind.Other;
         ShowHealthBar();
     }
 

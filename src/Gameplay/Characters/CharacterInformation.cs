@@ -36,7 +36,7 @@ public sealed class CharacterInformation : Component
     public Rigidbody? holderRig;
     public List<Rigidbody> rigidbodies = new();
     public CharacterRenderer? characterRenderer;
-    public CharacterParticles? particles;
+    public CharacterParticles? Particles;
     public Routine? cImmo;
     public bool isDemo;
     public int kills, headShots, waves;
@@ -51,6 +51,15 @@ public sealed class CharacterInformation : Component
     /// <summary>The health of this stickman (found once at creation); damage and immortality go through it.</summary>
     public CharacterHealth? Health { get; internal set; }
 
+    /// <summary>The match this stickman fights in, handed over when the match creates it; none outside a match.</summary>
+    public IMatch? Match { get; private set; }
+
+    /// <summary>Whether this is the stickman the player steers in its match.</summary>
+    public bool IsPlayer => Match?.Player == this;
+
+    /// <summary>Enters <paramref name="match"/>: its rules decide from now on whether this stickman's hits count.</summary>
+    public void JoinMatch(IMatch? match) => Match = match;
+
     protected override void Awake()
     {
         crown?.SetActive(false);
@@ -62,7 +71,7 @@ public sealed class CharacterInformation : Component
         _colliders.Clear();
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
         characterRenderer ??= GetComponentInChildren<CharacterRenderer>(includeInactive: true);
-        particles ??= GetComponentInChildren<CharacterParticles>(includeInactive: true);
+        Particles ??= GetComponentInChildren<CharacterParticles>(includeInactive: true);
         Health = GetComponentInChildren<CharacterHealth>(includeInactive: true);
         aimHelper ??= GetComponentInChildren<AimHelper>(includeInactive: true);
     }
@@ -83,6 +92,8 @@ public sealed class CharacterInformation : Component
         sinceJumped += dt;
         sinceWall += dt;
         sinceGrounded = isGrounded ? 0f : sinceGrounded + dt;
+        if (Match is { InPlay: true } && IsPlayer && mainRig is not null)
+            MatchEvents.RaiseDistanceRun(new DistanceRun(this, mainRig.Velocity.Length(), dt));
     }
 
     /// <summary>Grounded when a sensor touches ground, except during the first 0.2 s after a jump; remembers the contact nearest the head.</summary>
@@ -115,7 +126,7 @@ public sealed class CharacterInformation : Component
     /// <summary>Plays a clip once at full volume; overlapping sounds mix.</summary>
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is null || source is null) return;
+        if (clip is null || source is null || !SoundEffects.On()) return;
         source.PlayOneShot(clip, 1f);
     }
 
@@ -123,13 +134,13 @@ public sealed class CharacterInformation : Component
     public void SetColor(Color c)
     {
         characterRenderer?.SetColor(c, true);
-        particles?.SetParticleColors(c);
+        Particles?.SetParticleColors(c);
     }
 
     /// <summary>Full health again, with the heal effect at the main body.</summary>
     public void Heal()
     {
-        if (mainRig is not null) particles?.PlayHealthEffect(mainRig.Position);
+        if (mainRig is not null) Particles?.PlayHealthEffect(mainRig.Position);
         Health?.HealStickman();
     }
 
@@ -142,10 +153,10 @@ public sealed class CharacterInformation : Component
 
     public IEnumerator coroImmortal(float duration)
     {
-        particles?.PlayImmoEffect();
+        Particles?.PlayImmoEffect();
         if (Health is { } health) health.CanTakeDamage = false;
         yield return Wait.Seconds(duration);
-        particles?.StopImmoEffect();
+        Particles?.StopImmoEffect();
         if (Health is { } after) after.CanTakeDamage = true;
         cImmo = null;
     }

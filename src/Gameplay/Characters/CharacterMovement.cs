@@ -56,7 +56,7 @@ public sealed class CharacterMovement : Component
         if (info is null) return;
         info.PlayJump();
         if (standing is not null) standing.gravity = jumpTime * 0.5f;
-        if (info.mainRig is not null) info.particles?.PlayJumpEffect(info.mainRig.Position);
+        if (info.mainRig is not null) info.Particles?.PlayJumpEffect(info.mainRig.Position);
 
         var wall = info.wallNormal;
         foreach (var body in rigidbodies)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -42,7 +41,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
         _owner = GetComponentInParent<CharacterInformation>();
         fighting = GetComponentInParent<CharacterFighting>() ?? _owner?.GetComponentInChildren<CharacterFighting>(includeInactive: true);
         health = GetComponentInParent<CharacterHealth>() ?? _owner?.Health;
-        _particles = _owner?.particles;
+        _particles = _owner?.Particles;
         rig = GetComponent<Rigidbody>();
         if (rig is not null) rig.MaxAngularVelocity = PartMaxAngularVelocity;
     }
@@ -68,7 +67,7 @@ public sealed class CharacterPart : Component, ICollisionHandler
         var other = collision.GameObject;
         if (other.CompareTag(KillOnTouchTag))
         {
-            Log.Info("CharacterPart OnCollisionEnter KillOnTouch");
+            Log.Debug("CharacterPart OnCollisionEnter KillOnTouch");
             health?.TakeDamage(BorderDamage, null, false, DamageKind.Border);
             if (collision.ContactCount > 0 && FallOutAngle(other.Name) is { } angle)
                 _particles?.PlayFalloutEffect(collision.GetContact(0).Point, new Vector3(angle, 0f, 0f));
@@ -79,9 +78,9 @@ public sealed class CharacterPart : Component, ICollisionHandler
             fighting.PickupWeapon(weapon, false);
     }
 
-    private static Weapon? FreeWeapon(Collision collision)
+    private static HeldWeapon? FreeWeapon(Collision collision)
     {
-        var w = collision.GameObject.GetComponent<Weapon>() ?? collision.Rigidbody?.GetComponent<Weapon>();
+        var w = collision.GameObject.GetComponent<HeldWeapon>() ?? collision.Rigidbody?.GetComponent<HeldWeapon>();
         return w is { owner: null } && w.IsAlive() ? w : null;
     }
 

@@ -20,11 +20,11 @@ public sealed class CharacterRotation : Component
     /// <summary>The hip body, whose position the target is measured from.</summary>
     public Rigidbody? hip;
     /// <summary>The node that turns to face the target; the step cycle reads its axes.</summary>
-    public Transform? facing;
+    public Transform? Facing;
     /// <summary>Knee pushes whose horizontal part points to the front; mirrored with the facing.</summary>
-    public ConstantForce[] kneeForces = [];
+    public ConstantForce[] KneeForces = [];
     /// <summary>Knee joints whose twist range (set for a figure facing +z) is mirrored with the facing, so the knees bend toward the front.</summary>
-    public CharacterJoint[] kneeJoints = [];
+    public CharacterJoint[] KneeJoints = [];
 
     /// <summary>A dead figure's knees give way either way this far, so the body folds instead of standing on locked legs.</summary>
     public const float LimpKneeRange = 150f;
@@ -41,11 +41,11 @@ public sealed class CharacterRotation : Component
     {
         _info = GetComponent<CharacterInformation>();
         // The ranges as built, for a figure facing +z; read once before the first mirror.
-        _kneeRanges = new float[kneeJoints.Length * 2];
-        for (int i = 0; i < kneeJoints.Length; i++)
+        _kneeRanges = new float[KneeJoints.Length * 2];
+        for (int i = 0; i < KneeJoints.Length; i++)
         {
-            _kneeRanges[2 * i] = kneeJoints[i].LowTwistLimit.Limit;
-            _kneeRanges[2 * i + 1] = kneeJoints[i].HighTwistLimit.Limit;
+            _kneeRanges[2 * i] = KneeJoints[i].LowTwistLimit.Limit;
+            _kneeRanges[2 * i + 1] = KneeJoints[i].HighTwistLimit.Limit;
         }
         Apply(force: true);
     }
@@ -68,20 +68,20 @@ public sealed class CharacterRotation : Component
         bool facesMinusZ = lookingRight;
         if (!force && facesMinusZ == _facesMinusZ) return;
         _facesMinusZ = facesMinusZ;
-        if (facing is not null)
-            facing.Rotation = facesMinusZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+        if (Facing is not null)
+            Facing.Rotation = facesMinusZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         float front = facesMinusZ ? -1f : 1f;
-        foreach (var knee in kneeForces)
+        foreach (var knee in KneeForces)
         {
             var f = knee.Force;
             knee.Force = new Vector3(f.X, f.Y, MathF.Abs(f.Z) * front);
         }
-        for (int i = 0; i < kneeJoints.Length; i++)
+        for (int i = 0; i < KneeJoints.Length; i++)
         {
             float low = _kneeRanges[2 * i], high = _kneeRanges[2 * i + 1];
-            if (_limp) kneeJoints[i].SetTwistLimits(-LimpKneeRange, LimpKneeRange);
-            else if (facesMinusZ) kneeJoints[i].SetTwistLimits(-high, -low);
-            else kneeJoints[i].SetTwistLimits(low, high);
+            if (_limp) KneeJoints[i].SetTwistLimits(-LimpKneeRange, LimpKneeRange);
+            else if (facesMinusZ) KneeJoints[i].SetTwistLimits(-high, -low);
+            else KneeJoints[i].SetTwistLimits(low, high);
         }
     }
 }

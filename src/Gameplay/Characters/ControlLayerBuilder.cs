@@ -36,7 +36,7 @@ public static class ControlLayerBuilder
 
         var panel = RectTransform.Create("Controls", canvas.RectTransform);
         panel.Stretch();
-        controller.controlsPanel = panel.GameObject;
+        controller.ControlsPanel = panel.GameObject;
 
         controller.moveJoystick = BuildJoystick(panel);
         var attack = BuildAttackButton(panel, controller);
@@ -45,9 +45,9 @@ public static class ControlLayerBuilder
         controller.ShowAttackIcon(false);
 
         var visibility = panel.AddComponent<ControlsVisibility>();
-        visibility.joystick = controller.moveJoystick;
-        visibility.joystickGroup = controller.moveJoystick.AddComponent<CanvasGroup>();
-        visibility.attackGroup = attack.AddComponent<CanvasGroup>();
+        visibility.Joystick = controller.moveJoystick;
+        visibility.JoystickGroup = controller.moveJoystick.AddComponent<CanvasGroup>();
+        visibility.AttackGroup = attack.AddComponent<CanvasGroup>();
         return controller;
     }
 

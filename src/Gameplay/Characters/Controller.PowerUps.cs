@@ -1,5 +1,4 @@
 using System.Collections;
-using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 
@@ -31,34 +30,37 @@ public sealed partial class Controller
         switch ((PowerUpType)id)
         {
             case PowerUpType.Heal:
-                // PersistenData.HealPowerUps -= 1;
                 info.Heal();
                 break;
             case PowerUpType.Immortal:
-                // PersistenData.ImmoPowerUps -= 1;
                 info.Immortal(ImmortalSeconds);
                 break;
             case PowerUpType.Freeze:
-                // PersistenData.FreezePowerUps -= 1;
                 StopRoutine(worldFreezeCoro);
                 worldFreezeCoro = StartRoutine(coroWorldFreeze(WorldFreezeSeconds, info));
                 break;
+            default:
+                return;
         }
+        // The stock of the power-up is spent by whoever keeps it.
+        MatchEvents.RaisePowerUpUsed(new PowerUpUsed(info, (PowerUpType)id));
     }
 
     /// <summary>Holds every stickman of the match but the caster in place (colliders on) for <paramref name="duration"/> seconds.</summary>
     public IEnumerator coroWorldFreeze(float duration, CharacterInformation caster)
     {
         if (game is null) yield break;
-        foreach (var other in game.players)
+        var fighters = game.Fighters;
+        for (int i = 0; i < fighters.Count; i++)
         {
+            var other = fighters[i];
             if (!other.IsAlive() || ReferenceEquals(other, caster)) continue;
-            if (other.mainRig is { } body) other.particles?.PlayFreezeEffect(body.Position);
+            if (other.mainRig is { } body) other.Particles?.PlayFreezeEffect(body.Position);
             other.Freeze(true);
         }
         yield return Wait.Seconds(duration);
-        foreach (var other in game.players)
-            if (other.IsAlive() && !ReferenceEquals(other, caster)) other.DeFreeze();
+        for (int i = 0; i < fighters.Count; i++)
+            if (fighters[i] is { } other && other.IsAlive() && !ReferenceEquals(other, caster)) other.DeFreeze();
         worldFreezeCoro = null;
     }
 }

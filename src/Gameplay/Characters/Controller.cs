@@ -36,13 +36,14 @@ public sealed partial class Controller : Component
     public bool holdAttack;
     public GameJoystick? moveJoystick;
     public Routine? worldFreezeCoro;
-    public Flow.Game? game;
+    /// <summary>The match the controls play in, handed over by <see cref="SetControl"/>.</summary>
+    public IMatch? game;
     /// <summary>Input is accepted.</summary>
     public bool canControl;
     /// <summary>The attack button's faces: fists when empty-handed, a gun when armed.</summary>
     public GameObject? punchIcon, shootIcon;
     /// <summary>The on-screen controls, hidden by <c>HideController(true)</c>; this component's own object stays active so its routines keep running.</summary>
-    public GameObject? controlsPanel;
+    public GameObject? ControlsPanel;
 
     private Action<bool>? _showAttackIcon;
 
@@ -51,12 +52,13 @@ public sealed partial class Controller : Component
     protected override void OnDestroy() => Unsubscribe();
 
     /// <summary>Binds the controls to the player's stickman.</summary>
-    public void SetControl(CharacterInformation info, Flow.Game game)
+    public void SetControl(CharacterInformation info, IMatch game)
     {
         Log.Info("SetControl info:" + info.Name);
         Unsubscribe();
         this.info = info;
         this.game = game;
+        if (moveJoystick is not null) moveJoystick.Match = game;
         aimHelper = info.GetComponentInChildren<AimHelper>(includeInactive: true);
         fighting = info.GetComponentInChildren<CharacterFighting>(includeInactive: true);
         step = info.GetComponentInChildren<CharacterStep>(includeInactive: true);
@@ -75,7 +77,7 @@ public sealed partial class Controller : Component
 
     public void HideController(bool selfHide)
     {
-        if (selfHide) controlsPanel?.SetActive(false);
+        if (selfHide) ControlsPanel?.SetActive(false);
         holdAttack = false;
         canControl = false;
     }
@@ -83,18 +85,18 @@ public sealed partial class Controller : Component
     public void ShowController()
     {
         canControl = true;
-        controlsPanel?.SetActive(true);
+        ControlsPanel?.SetActive(true);
     }
 
     public void OnHoldButtonAttack()
     {
-        Log.Info("OnHoldButtonAttack");
+        Log.Debug("OnHoldButtonAttack");
         holdAttack = true;
     }
 
     public void OnReleaseButtonAttack()
     {
-        Log.Info("OnReleaseButtonAttack");
+        Log.Debug("OnReleaseButtonAttack");
         holdAttack = false;
     }
 
@@ -131,8 +133,10 @@ public sealed partial class Controller : Component
         float best = AimRange;
         if (game is not null)
         {
-            foreach (var other in game.players)
+            var fighters = game.Fighters;
+            for (int i = 0; i < fighters.Count; i++)
             {
+                var other = fighters[i];
                 if (!other.IsAlive() || ReferenceEquals(other, info) || !other.isAlive || other.mainRig is not { } body) continue;
                 float d = Vector3.Distance(body.Position, own);
                 // Strictly nearer: the first one found wins a tie.
@@ -193,7 +197,6 @@ public sealed partial class Controller : Component
     public void Attack()
     {
         if (!CanAct) return;
-        // if (game is { inGameplay: true } && fighting is { hasWeapon: true }) DontDestroyManager.Instance.AddMissionProgress(MissionType.Shoot, 1);
         fighting?.Attack();
     }
 

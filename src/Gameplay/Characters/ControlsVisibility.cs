@@ -16,18 +16,18 @@ public sealed class ControlsVisibility : Component
     /// <summary>Seconds of a full fade either way.</summary>
     public const float FadeSeconds = 0.3f;
 
-    public GameJoystick? joystick;
+    public GameJoystick? Joystick;
     /// <summary>Over the joystick's ring and knob (its area stays touchable).</summary>
-    public CanvasGroup? joystickGroup;
+    public CanvasGroup? JoystickGroup;
     /// <summary>Over the attack button: hidden, it takes no clicks.</summary>
-    public CanvasGroup? attackGroup;
+    public CanvasGroup? AttackGroup;
 
     /// <summary>Seconds of keyboard or gamepad play since the mouse last steered.</summary>
-    public float deviceSeconds;
+    public float DeviceSeconds;
     /// <summary>The controls are wanted on screen (the fade follows).</summary>
-    public bool shown;
+    public bool Shown;
     /// <summary>How far the fade has come: 0 hidden, 1 shown.</summary>
-    public float alpha;
+    public float Alpha;
 
     protected override void Start() => Apply();
 
@@ -35,7 +35,7 @@ public sealed class ControlsVisibility : Component
     {
         var input = Input.Backend;
         bool device = DeviceControls.Stick(input) != System.Numerics.Vector2.Zero || DeviceControls.AttackHeld(input);
-        Step(joystick is { isButtonDown: true }, device, Time.UnscaledDeltaTime);
+        Step(Joystick is { isButtonDown: true }, device, Time.UnscaledDeltaTime);
         Apply();
     }
 
@@ -47,26 +47,26 @@ public sealed class ControlsVisibility : Component
     {
         if (mousePressed)
         {
-            shown = true;
-            deviceSeconds = 0f;
+            Shown = true;
+            DeviceSeconds = 0f;
         }
         else if (deviceInput)
         {
-            deviceSeconds += dt;
-            if (deviceSeconds >= HideAfterDeviceSeconds) shown = false;
+            DeviceSeconds += dt;
+            if (DeviceSeconds >= HideAfterDeviceSeconds) Shown = false;
         }
         float change = dt / FadeSeconds;
-        alpha = shown ? MathF.Min(1f, alpha + change) : MathF.Max(0f, alpha - change);
+        Alpha = Shown ? MathF.Min(1f, Alpha + change) : MathF.Max(0f, Alpha - change);
     }
 
     private void Apply()
     {
-        if (joystickGroup is not null) joystickGroup.Alpha = alpha;
-        if (attackGroup is not null)
+        if (JoystickGroup is not null) JoystickGroup.Alpha = Alpha;
+        if (AttackGroup is not null)
         {
-            attackGroup.Alpha = alpha;
-            attackGroup.BlocksRaycasts = shown;
-            attackGroup.Interactable = shown;
+            AttackGroup.Alpha = Alpha;
+            AttackGroup.BlocksRaycasts = Shown;
+            AttackGroup.Interactable = Shown;
         }
     }
 }

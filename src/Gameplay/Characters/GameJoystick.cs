@@ -96,7 +96,10 @@ public sealed class GameJoystick : Component, IPointerDownHandler, IDragHandler,
         if (joyBase is not null) joyBase.Color = Idle;
     }
 
-    private static bool InPlay => Flow.Game.instance is { inGameplay: true };
+    /// <summary>The match the stick steers in; it answers only while play runs.</summary>
+    public IMatch? Match { get; set; }
+
+    private bool InPlay => Match is { InPlay: true };
 
     private static Vector2 LocalOf(Image? image)
     {

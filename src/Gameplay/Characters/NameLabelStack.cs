@@ -17,7 +17,7 @@ public sealed class NameLabelStack : Component
     public const float CharacterWidth = 0.62f;
 
     /// <summary>The match whose fighters' labels are kept apart.</summary>
-    public Flow.Game? game;
+    public Flow.Game? Match;
 
     private readonly WorldText?[] _labels = new WorldText?[MaxLabels];
     private readonly Vector2[] _anchors = new Vector2[MaxLabels];
@@ -30,8 +30,8 @@ public sealed class NameLabelStack : Component
     {
         int count = 0;
         float height = NameLabel.Size;
-        if (game is null) return;
-        foreach (var fighter in game.players)
+        if (Match is null) return;
+        foreach (var fighter in Match.players)
         {
             if (count == MaxLabels) break;
             if (!fighter.IsAlive() || fighter.headTransform is not { } head) continue;

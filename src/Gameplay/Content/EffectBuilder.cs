@@ -10,8 +10,8 @@ public static class EffectBuilder
     /// <summary>An effect whose colours fall back to white (fading out) with a warning when a file's hex is bad.</summary>
     public static ParticleSystem Build(GameObject parent, string name, EffectDefinition e, string owner)
     {
-        var start = ColorOf(e.color, owner, Color.White);
-        return Build(parent, name, e, start, ColorOf(e.endColor, owner, start.WithAlpha(0f)));
+        var start = ColorOf(e.Color, owner, Color.White);
+        return Build(parent, name, e, start, ColorOf(e.EndColor, owner, start.WithAlpha(0f)));
     }
 
     /// <summary>An effect with its start and end colours already read.</summary>
@@ -20,17 +20,17 @@ public static class EffectBuilder
         var go = new GameObject(name, parent.Transform);
         var ps = go.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
-        ps.Duration = e.duration;
-        ps.Looping = e.looping;
-        ps.RateOverTime = e.rate;
-        if (e.burst > 0) ps.Bursts = [new ParticleBurst(0f, e.burst)];
-        ps.StartLifetime = new ValueRange(e.lifetime.X, e.lifetime.Y);
-        ps.StartSpeed = new ValueRange(e.speed.X, e.speed.Y);
-        ps.StartSize = new ValueRange(e.size.X, e.size.Y);
+        ps.Duration = e.Duration;
+        ps.Looping = e.Looping;
+        ps.RateOverTime = e.Rate;
+        if (e.Burst > 0) ps.Bursts = [new ParticleBurst(0f, e.Burst)];
+        ps.StartLifetime = new ValueRange(e.Lifetime.X, e.Lifetime.Y);
+        ps.StartSpeed = new ValueRange(e.Speed.X, e.Speed.Y);
+        ps.StartSize = new ValueRange(e.Size.X, e.Size.Y);
         ps.StartColor = start;
         ps.ColorOverLifetime = Gradient.Between(start, end);
-        ps.GravityModifier = e.gravity;
-        ps.Shape = e.coneAngle > 0f ? ParticleShape.Cone(e.coneAngle, e.radius) : ParticleShape.Sphere(MathF.Max(0.01f, e.radius));
+        ps.GravityModifier = e.Gravity;
+        ps.Shape = e.ConeAngle > 0f ? ParticleShape.Cone(e.ConeAngle, e.Radius) : ParticleShape.Sphere(MathF.Max(0.01f, e.Radius));
         ps.SortingLayerName = SortingLayers.TopName;
         return ps;
     }

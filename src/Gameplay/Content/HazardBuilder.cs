@@ -28,7 +28,7 @@ public static class HazardBuilder
     public static LaserTurret AddTurret(MapDefinition map, HazardDefinition def, Transform parent, string source, string field)
     {
         var turret = Build<LaserTurret>(map, def, parent, source, field, "Turret");
-        var color = MapRules.ResolveColor(map, def.color, source, field + ".color");
+        var color = MapRules.ResolveColor(map, def.Color, source, field + ".color");
         turret._effect = AddGlow(turret.startRaycastPoint!, color);
         turret._effect.GameObject.SetActive(false);
         turret.laserbeam!.GameObject.SetActive(false);
@@ -38,7 +38,7 @@ public static class HazardBuilder
     /// <summary>The unit direction of the beam in the play plane.</summary>
     public static Vector3 Aim(HazardDefinition def)
     {
-        var d = def.target - def.position;
+        var d = def.Target - def.Position;
         return Vector3.Normalize(new Vector3(0f, d.Y, d.Z));
     }
 
@@ -46,10 +46,10 @@ public static class HazardBuilder
         where T : Laser, new()
     {
         var aim = Aim(def);
-        var root = new GameObject(string.IsNullOrWhiteSpace(def.name) ? fallbackName : def.name, parent);
-        root.Transform.LocalPosition = def.position;
+        var root = new GameObject(string.IsNullOrWhiteSpace(def.Name) ? fallbackName : def.Name, parent);
+        root.Transform.LocalPosition = def.Position;
         var laser = root.AddComponent<T>();
-        laser.maxLaserDistance = def.maxLaserDistance;
+        laser.maxLaserDistance = def.MaxLaserDistance;
 
         var housing = new GameObject(HousingName, root.Transform);
         // A sprite's width runs along z: turn it about x until z lies along the aim.
@@ -57,26 +57,26 @@ public static class HazardBuilder
         var sprite = housing.AddComponent<SpriteRenderer>();
         sprite.SpriteName = VectorSprites.Panel;
         sprite.Size = HousingSize;
-        sprite.Color = MapRules.ResolveColor(map, def.housing, source, field + ".housing");
+        sprite.Color = MapRules.ResolveColor(map, def.Housing, source, field + ".housing");
         sprite.SortingOrder = HousingOrder;
 
         var muzzle = new GameObject(MuzzleName, root.Transform).Transform;
         muzzle.LocalPosition = aim * MuzzleOffset;
         muzzle.LocalRotation = Rotations.FromToRotation(Vector3.UnitX, aim);
         var end = new GameObject(EndName, muzzle).Transform;
-        end.LocalPosition = new Vector3(def.maxLaserDistance, 0f, 0f);
+        end.LocalPosition = new Vector3(def.MaxLaserDistance, 0f, 0f);
         laser.startRaycastPoint = muzzle;
         laser.endLaser = end;
 
         var beam = new GameObject(BeamName, root.Transform).AddComponent<LineRenderer>();
         beam.UseWorldSpace = true;
-        beam.Width = def.width;
-        beam.Color = MapRules.ResolveColor(map, def.color, source, field + ".color");
+        beam.Width = def.Width;
+        beam.Color = MapRules.ResolveColor(map, def.Color, source, field + ".color");
         beam.SortingOrder = BeamOrder;
         beam.PositionCount = 2;
         // Until the first trace the line runs its full length (what a picture of the template shows).
-        beam.SetPosition(0, def.position + aim * MuzzleOffset);
-        beam.SetPosition(1, def.position + aim * (MuzzleOffset + def.maxLaserDistance));
+        beam.SetPosition(0, def.Position + aim * MuzzleOffset);
+        beam.SetPosition(1, def.Position + aim * (MuzzleOffset + def.MaxLaserDistance));
         laser.laserbeam = beam;
         return laser;
     }

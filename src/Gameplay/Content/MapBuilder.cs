@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
-using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
@@ -75,28 +75,27 @@ public static class MapBuilder
     public static Map Build(MapDefinition def, string source)
     {
         MapRules.Validate(def, source);
-        var root = GameObject.CreateTemplate(string.IsNullOrEmpty(def.name) ? $"Map{def.id}" : def.name);
+        var root = GameObject.CreateTemplate(string.IsNullOrEmpty(def.Name) ? $"Map{def.Id}" : def.Name);
         var map = root.AddComponent<Map>();
-        map.id = def.id;
-        map.backgroundID = def.backgroundID;
-        map.mapName = def.name;
-        map.spawnPosition = (Vector3[])def.spawnPosition.Clone();
-        map.tweener = new MapTweener { duration = def.slideSeconds };
-        map.cameraCenter = def.camera.center;
-        map.cameraFitSize = def.camera.fitSize;
+        map.id = def.Id;
+        map.backgroundID = def.BackgroundID;
+        map.mapName = def.Name;
+        map.spawnPosition = (Vector3[])def.SpawnPosition.Clone();
+        map.tweener = new MapTweener { duration = def.SlideSeconds };
+        map.Camera = def.Camera;
 
         var blocks = Group(root, BlocksName);
-        for (int i = 0; i < def.blocks.Count; i++)
-            AddBlock(def, def.blocks[i], blocks, BlockOrder, solid: def.blocks[i].solid, source, $"$.blocks[{i}]");
+        for (int i = 0; i < def.Blocks.Count; i++)
+            AddBlock(def, def.Blocks[i], blocks, BlockOrder, solid: def.Blocks[i].Solid, source, $"$.blocks[{i}]");
         var decor = Group(root, DecorName);
-        for (int i = 0; i < def.decor.Count; i++)
-            AddBlock(def, def.decor[i], decor, DecorOrder, solid: false, source, $"$.decor[{i}]");
+        for (int i = 0; i < def.Decor.Count; i++)
+            AddBlock(def, def.Decor[i], decor, DecorOrder, solid: false, source, $"$.decor[{i}]");
         var crates = Group(root, CratesName);
-        for (int i = 0; i < def.crates.Count; i++) AddCrate(def, def.crates[i], crates, source, $"$.crates[{i}]");
+        for (int i = 0; i < def.Crates.Count; i++) AddCrate(def, def.Crates[i], crates, source, $"$.crates[{i}]");
         var hazards = Group(root, HazardsName);
-        for (int i = 0; i < def.lasers.Count; i++) HazardBuilder.AddLaser(def, def.lasers[i], hazards, source, $"$.lasers[{i}]");
-        for (int i = 0; i < def.turrets.Count; i++) HazardBuilder.AddTurret(def, def.turrets[i], hazards, source, $"$.turrets[{i}]");
-        AddBorders(def.bounds, Group(root, BordersName));
+        for (int i = 0; i < def.Lasers.Count; i++) HazardBuilder.AddLaser(def, def.Lasers[i], hazards, source, $"$.lasers[{i}]");
+        for (int i = 0; i < def.Turrets.Count; i++) HazardBuilder.AddTurret(def, def.Turrets[i], hazards, source, $"$.turrets[{i}]");
+        AddBorders(def.Bounds, Group(root, BordersName));
         return map;
     }
 
@@ -104,41 +103,41 @@ public static class MapBuilder
 
     private static void AddBlock(MapDefinition def, BlockDefinition b, Transform parent, int order, bool solid, string source, string field)
     {
-        var go = new GameObject(b.name, parent) { Tag = solid ? b.tag : "Untagged" };
-        go.Transform.LocalPosition = b.center;
-        go.Transform.LocalRotation = Rotations.Euler(b.rotation, 0f, 0f);
-        if (solid) go.AddComponent<BoxCollider>().Size = b.size with { X = MathF.Max(b.size.X, SolidDepth) };
-        AddSprite(go, b.sprite, new Vector2(b.size.Z, b.size.Y), MapRules.ResolveColor(def, b.color, source, field + ".color"), order);
-        if (b.trim is null) return;
-        var trim = new GameObject(b.name + "Trim", go.Transform);
-        trim.Transform.LocalPosition = new Vector3(0f, (b.size.Y - b.trimHeight) * 0.5f, 0f);
-        AddSprite(trim, b.sprite, new Vector2(b.size.Z, b.trimHeight), MapRules.ResolveColor(def, b.trim, source, field + ".trim"), order + 1);
+        var go = new GameObject(b.Name, parent) { Tag = solid ? b.Tag : "Untagged" };
+        go.Transform.LocalPosition = b.Center;
+        go.Transform.LocalRotation = Rotations.Euler(b.Rotation, 0f, 0f);
+        if (solid) go.AddComponent<BoxCollider>().Size = b.Size with { X = MathF.Max(b.Size.X, SolidDepth) };
+        AddSprite(go, b.Sprite, new Vector2(b.Size.Z, b.Size.Y), MapRules.ResolveColor(def, b.Color, source, field + ".color"), order);
+        if (b.Trim is null) return;
+        var trim = new GameObject(b.Name + "Trim", go.Transform);
+        trim.Transform.LocalPosition = new Vector3(0f, (b.Size.Y - b.TrimHeight) * 0.5f, 0f);
+        AddSprite(trim, b.Sprite, new Vector2(b.Size.Z, b.TrimHeight), MapRules.ResolveColor(def, b.Trim, source, field + ".trim"), order + 1);
     }
 
     private static void AddCrate(MapDefinition def, CrateDefinition c, Transform parent, string source, string field)
     {
-        var go = new GameObject(c.name, parent) { Tag = c.tag };
-        go.Transform.LocalPosition = c.center;
+        var go = new GameObject(c.Name, parent) { Tag = c.Tag };
+        go.Transform.LocalPosition = c.Center;
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = c.mass;
+        body.Mass = c.Mass;
         body.AngularDrag = 0.5f;
         body.Constraints = RigidbodyConstraints.KeepInPlane;
-        go.AddComponent<BoxCollider>().Size = c.size;
-        AddSprite(go, VectorSprites.Square, new Vector2(c.size.Z, c.size.Y), MapRules.ResolveColor(def, c.color, source, field + ".color"), CrateOrder);
-        var band = new GameObject(c.name + "Band", go.Transform);
-        AddSprite(band, VectorSprites.Square, new Vector2(c.size.Z, c.size.Y * 0.28f), MapRules.ResolveColor(def, c.band, source, field + ".band"), CrateOrder + 1);
+        go.AddComponent<BoxCollider>().Size = c.Size;
+        AddSprite(go, VectorSprites.Square, new Vector2(c.Size.Z, c.Size.Y), MapRules.ResolveColor(def, c.Color, source, field + ".color"), CrateOrder);
+        var band = new GameObject(c.Name + "Band", go.Transform);
+        AddSprite(band, VectorSprites.Square, new Vector2(c.Size.Z, c.Size.Y * 0.28f), MapRules.ResolveColor(def, c.Band, source, field + ".band"), CrateOrder + 1);
     }
 
     /// <summary>Four thin deadly boxes just outside the bounds, long enough to close the corners.</summary>
     private static void AddBorders(MapBounds b, Transform parent)
     {
         float t = BorderThickness;
-        float midY = (b.top + b.bottom) * 0.5f, midZ = (b.left + b.right) * 0.5f;
-        float height = b.top - b.bottom + 2f * t, width = b.left - b.right + 2f * t;
-        AddBorder(parent, LeftBorder, new Vector3(0f, midY, b.left + t * 0.5f), new Vector3(t, height, t));
-        AddBorder(parent, RightBorder, new Vector3(0f, midY, b.right - t * 0.5f), new Vector3(t, height, t));
-        AddBorder(parent, TopBorder, new Vector3(0f, b.top + t * 0.5f, midZ), new Vector3(t, t, width));
-        AddBorder(parent, BottomBorder, new Vector3(0f, b.bottom - t * 0.5f, midZ), new Vector3(t, t, width));
+        float midY = (b.Top + b.Bottom) * 0.5f, midZ = (b.Left + b.Right) * 0.5f;
+        float height = b.Top - b.Bottom + 2f * t, width = b.Left - b.Right + 2f * t;
+        AddBorder(parent, LeftBorder, new Vector3(0f, midY, b.Left + t * 0.5f), new Vector3(t, height, t));
+        AddBorder(parent, RightBorder, new Vector3(0f, midY, b.Right - t * 0.5f), new Vector3(t, height, t));
+        AddBorder(parent, TopBorder, new Vector3(0f, b.Top + t * 0.5f, midZ), new Vector3(t, t, width));
+        AddBorder(parent, BottomBorder, new Vector3(0f, b.Bottom - t * 0.5f, midZ), new Vector3(t, t, width));
     }
 
     private static void AddBorder(Transform parent, string name, Vector3 center, Vector3 size)

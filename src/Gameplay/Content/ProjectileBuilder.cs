@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
-using Stickfall.Gameplay.Weapons.Projectiles;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -35,40 +36,60 @@ public static class ProjectileBuilder
     public static GameObject Template(string kind)
     {
         if (Templates.TryGetValue(kind, out var cached) && cached.IsAlive()) return cached;
-        var path = ContentPaths.Combine(Folder, kind + ".json");
-        var def = JsonContent.LoadOrDefault(path, () => new ProjectileDefinition { kind = kind });
-        var built = Build(def);
+        var built = Build(LoadOrDefault(ContentPaths.Combine(Folder, kind + ".json"), kind));
         Templates[kind] = built;
         return built;
+    }
+
+    /// <summary>Reads and checks one projectile file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static ProjectileDefinition LoadDefinition(string path)
+    {
+        var def = JsonContent.Load<ProjectileDefinition>(path);
+        ContentCheck.Numbers(def, path);
+        return def;
+    }
+
+    /// <summary>The checked definition of one file, or the defaults of <paramref name="kind"/> with one error line naming the file.</summary>
+    public static ProjectileDefinition LoadOrDefault(string path, string kind)
+    {
+        try
+        {
+            return LoadDefinition(path);
+        }
+        catch (JsonContentException ex)
+        {
+            Log.Error($"ProjectileBuilder Template: {ex.Message}; the '{kind}' shot uses its defaults");
+            return new ProjectileDefinition { Kind = kind };
+        }
     }
 
     /// <summary>A projectile template from <paramref name="def"/>; an unknown kind builds a straight bullet.</summary>
     public static GameObject Build(ProjectileDefinition def)
     {
-        var root = GameObject.CreateTemplate(def.kind);
+        var root = GameObject.CreateTemplate(def.Kind);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = def.mass > 0f ? def.mass : 0.05f;
+        body.Mass = def.Mass > 0f ? def.Mass : 0.05f;
         body.UseGravity = false; // a grenade's weapon switches gravity on when it throws
         body.Drag = 0f;
         body.CollisionDetection = CollisionDetectionMode.Continuous;
         // Shots keep the heading they were launched with; a grenade may roll in the plane.
-        body.Constraints = def.kind == GrenadeKind
+        body.Constraints = def.Kind == GrenadeKind
             ? RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ
             : RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
         var collider = root.AddComponent<SphereCollider>();
-        collider.Radius = Math.Max(0.01f, def.radius);
-        collider.Material = new PhysicMaterial(def.friction, def.bounciness);
+        collider.Radius = Math.Max(0.01f, def.Radius);
+        collider.Material = new PhysicMaterial(def.Friction, def.Bounciness);
 
-        Bullet projectile = def.kind switch
+        Bullet projectile = def.Kind switch
         {
-            BounceKind => Configure(root.AddComponent<BounceBullet>(), b => b.bounceCount = def.bounceCount),
-            GrenadeKind => Configure(root.AddComponent<Grenade>(), g => g.bounceCount = def.bounceCount),
+            BounceKind => Configure(root.AddComponent<BounceBullet>(), b => b.bounceCount = def.BounceCount),
+            GrenadeKind => Configure(root.AddComponent<Grenade>(), g => g.bounceCount = def.BounceCount),
             _ => root.AddComponent<Bullet>(),
         };
-        projectile.speed = def.speed;
+        projectile.speed = def.Speed;
         AddLook(root, def);
-        if (def.impact is { } impact) projectile.hitpar = EffectBuilder.Build(root, "Impact", impact, def.kind);
-        if (projectile is Grenade grenade) grenade.explode = AddExplosion(root, def.explosion ?? new ExplosionDefinition());
+        if (def.Impact is { } impact) projectile.hitpar = EffectBuilder.Build(root, "Impact", impact, def.Kind);
+        if (projectile is Grenade grenade) grenade.explode = AddExplosion(root, def.Explosion ?? new ExplosionDefinition());
         return root;
     }
 
@@ -77,10 +98,10 @@ public static class ProjectileBuilder
     {
         var go = new GameObject("Explosion", parent.Transform);
         var explosion = go.AddComponent<Explosion>();
-        explosion.radius = def.radius;
-        explosion.force = def.force;
-        explosion.screenShakeForce = def.screenShakeForce;
-        explosion.particle = EffectBuilder.Build(go, "Blast", def.effect, "explosion");
+        explosion.radius = def.Radius;
+        explosion.force = def.Force;
+        explosion.screenShakeForce = def.ScreenShakeForce;
+        explosion.particle = EffectBuilder.Build(go, "Blast", def.Effect, "explosion");
         var source = go.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Clip = GameSounds.Get(GameSounds.Explosion);
@@ -103,7 +124,7 @@ public static class ProjectileBuilder
         var crate = root.AddComponent<BombCrate>();
         crate.auto = auto;
         crate.explodeAfter = explodeAfter;
-        crate.explode = AddExplosion(root, new ExplosionDefinition { radius = BombCrate.BlastRadius, force = CrateForce });
+        crate.explode = AddExplosion(root, new ExplosionDefinition { Radius = BombCrate.BlastRadius, Force = CrateForce });
         return root;
     }
 
@@ -116,11 +137,11 @@ public static class ProjectileBuilder
     private static void AddLook(GameObject root, ProjectileDefinition def)
     {
         var sprite = root.AddComponent<SpriteRenderer>();
-        bool ball = def.kind == GrenadeKind;
+        bool ball = def.Kind == GrenadeKind;
         sprite.SpriteName = ball ? VectorSprites.Circle : VectorSprites.Square;
-        float width = def.radius * 2f;
+        float width = def.Radius * 2f;
         // The sprite's width runs along the play plane's z axis, the projectile's forward axis at launch.
-        sprite.Size = ball ? new Vector2(width, width) : new Vector2(Math.Max(width, def.length), width);
-        sprite.Color = Color.TryParseHex(def.color, out var c) ? c : Color.White;
+        sprite.Size = ball ? new Vector2(width, width) : new Vector2(Math.Max(width, def.Length), width);
+        sprite.Color = Color.TryParseHex(def.Color, out var c) ? c : Color.White;
     }
 }

@@ -13,12 +13,12 @@ public static partial class StickmanBuilder
     private static AimHelper BuildAim(StickmanDefinition def, Rigidbody mainRig)
     {
         var holder = new GameObject("AimHelper", mainRig.Transform);
-        holder.Transform.LocalPosition = def.aim.position;
+        holder.Transform.LocalPosition = def.Aim.Position;
         var aim = holder.AddComponent<AimHelper>();
-        aim.aimAccuracy = def.aim.accuracy;
+        aim.aimAccuracy = def.Aim.Accuracy;
         aim.aimPosition = new GameObject("AimPosition", holder.Transform).Transform;
         aim.aimTarget = new GameObject("AimTarget", holder.Transform).Transform;
-        aim.aimTarget.LocalPosition = new Vector3(0f, 0f, def.aim.accuracy);
+        aim.aimTarget.LocalPosition = new Vector3(0f, 0f, def.Aim.Accuracy);
         return aim;
     }
 
@@ -27,17 +27,17 @@ public static partial class StickmanBuilder
     {
         fighting.info = info;
         fighting.aimHelper = info.aimHelper;
-        fighting.leftHand = body(def.roles.leftHand);
-        fighting.rightHand = body(def.roles.rightHand);
-        fighting.leftKnee = body(def.roles.leftKnee);
-        fighting.rightKnee = body(def.roles.rightKnee);
-        fighting.rightElbow = body(def.roles.rightElbow);
-        fighting.torso = body(def.roles.mainRig);
-        fighting.rightArm = body(def.roles.rightArm);
+        fighting.leftHand = body(def.Roles.LeftHand);
+        fighting.rightHand = body(def.Roles.RightHand);
+        fighting.leftKnee = body(def.Roles.LeftKnee);
+        fighting.rightKnee = body(def.Roles.RightKnee);
+        fighting.rightElbow = body(def.Roles.RightElbow);
+        fighting.torso = body(def.Roles.MainRig);
+        fighting.rightArm = body(def.Roles.RightArm);
         fighting.holdPosition = fighting.rightHand.Transform;
-        fighting.punchForce = def.forces.punchForce;
-        fighting.punchTime = def.forces.punchTime;
-        fighting.punchCurve = BuildCurve(def.forces.punchCurve);
+        fighting.punchForce = def.Forces.PunchForce;
+        fighting.punchTime = def.Forces.PunchTime;
+        fighting.punchCurve = BuildCurve(def.Forces.PunchCurve);
         fighting.leftHandPunch = AddPunch(fighting.leftHand, fighting, info);
         fighting.rightHandPunch = AddPunch(fighting.rightHand, fighting, info);
         fighting.leftKneePunch = AddPunch(fighting.leftKnee, fighting, info);
@@ -56,11 +56,11 @@ public static partial class StickmanBuilder
     private static GameObject BuildHurtMark(StickmanDefinition def, Transform head)
     {
         var mark = new GameObject("HurtMark", head);
-        mark.Transform.LocalPosition = new Vector3(0f, def.look.hurtHeight, 0f);
+        mark.Transform.LocalPosition = new Vector3(0f, def.Look.HurtHeight, 0f);
         var sprite = mark.AddComponent<SpriteRenderer>();
-        sprite.SpriteName = def.look.hurtSprite;
-        sprite.Size = new Vector2(def.look.hurtSize);
-        sprite.Color = ParseColor(def.look.hurtColor, "look.hurtColor");
+        sprite.SpriteName = def.Look.HurtSprite;
+        sprite.Size = new Vector2(def.Look.HurtSize);
+        sprite.Color = ParseColor(def.Look.HurtColor, "look.hurtColor");
         sprite.SortingLayerName = SortingLayers.TopName;
         mark.SetActive(false);
         return mark;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
-using Stickfall.Gameplay.Weapons.Projectiles;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -18,94 +19,135 @@ public static partial class StickmanBuilder
     public const string FileName = "stickman.json";
     private const string TopMarker = "Top", BottomMarker = "Bottom";
 
-    public static StickmanDefinition LoadDefinition(string? path = null) =>
-        JsonContent.Load<StickmanDefinition>(path ?? ContentPaths.Combine(FileName));
+    /// <summary>Where the compiled-in copy of the shipped stickman.json lives in this assembly.</summary>
+    public const string BuiltInResource = "Stickfall.Gameplay.Content.stickman.json";
+    public const string BuiltInSource = "the built-in stickman";
+
+    /// <summary>
+    /// The stickman of data/stickman.json (or <paramref name="path"/>), checked. A missing, broken or out-of-range
+    /// file logs one error naming the file and the field and gives <see cref="BuiltIn"/>: every match needs a
+    /// figure, so the game never stops for this file.
+    /// </summary>
+    public static StickmanDefinition LoadDefinition(string? path = null)
+    {
+        try
+        {
+            return ReadDefinition(path ?? ContentPaths.Combine(FileName));
+        }
+        catch (Exception ex) when (ex is JsonContentException or DirectoryNotFoundException)
+        {
+            Log.Error($"StickmanBuilder LoadDefinition: {ex.Message}; using {BuiltInSource}");
+            return BuiltIn();
+        }
+    }
+
+    /// <summary>Reads and checks one stickman file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static StickmanDefinition ReadDefinition(string path)
+    {
+        var def = JsonContent.Load<StickmanDefinition>(path);
+        StickmanRules.Validate(def, path);
+        return def;
+    }
+
+    /// <summary>
+    /// The shipped stickman as compiled into the game: the same values as the data file of this build, so the
+    /// fallback plays exactly as the game was tuned, even on a first run with nothing saved.
+    /// </summary>
+    public static StickmanDefinition BuiltIn()
+    {
+        using var stream = typeof(StickmanBuilder).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException($"{BuiltInResource} is not compiled into {typeof(StickmanBuilder).Assembly.GetName().Name}");
+        using var reader = new StreamReader(stream);
+        var def = JsonContent.Parse<StickmanDefinition>(reader.ReadToEnd(), BuiltInSource);
+        StickmanRules.Validate(def, BuiltInSource);
+        return def;
+    }
 
     public static GameObject Build(StickmanDefinition def)
     {
-        var root = GameObject.CreateTemplate(def.name);
+        var root = GameObject.CreateTemplate(def.Name);
         var info = root.AddComponent<CharacterInformation>();
         var bodies = BuildBodies(def, root);
         Rigidbody Body(string name) => bodies.TryGetValue(name, out var b)
             ? b : throw new JsonContentException(FileName, "roles", null, $"names no body '{name}'");
 
         var joints = BuildJoints(def, bodies);
-        var leftKnee = JointOf(joints, def.roles.leftKneeJoint);
-        var rightKnee = JointOf(joints, def.roles.rightKneeJoint);
+        var leftKnee = JointOf(joints, def.Roles.LeftKneeJoint);
+        var rightKnee = JointOf(joints, def.Roles.RightKneeJoint);
         var facing = new GameObject("Facing", root.Transform).Transform;
-        facing.LocalPosition = Body(def.roles.hip).Transform.LocalPosition;
+        facing.LocalPosition = Body(def.Roles.Hip).Transform.LocalPosition;
 
-        var kneeForces = new[] { AddKneeForce(Body(def.roles.leftKnee), def), AddKneeForce(Body(def.roles.rightKnee), def) };
+        var kneeForces = new[] { AddKneeForce(Body(def.Roles.LeftKnee), def), AddKneeForce(Body(def.Roles.RightKnee), def) };
 
-        info.headTransform = Body(def.roles.head).Transform;
-        info.mainRig = Body(def.roles.mainRig);
-        info.holderRig = Body(def.roles.holderRig);
-        info.gethit = GameSounds.Get(def.sounds.gethit);
-        info.jump = GameSounds.Get(def.sounds.jump);
-        info.pickup = GameSounds.Get(def.sounds.pickup);
-        info.swing = GameSounds.Get(def.sounds.swing);
-        info.die = GameSounds.Get(def.sounds.die);
+        info.headTransform = Body(def.Roles.Head).Transform;
+        info.mainRig = Body(def.Roles.MainRig);
+        info.holderRig = Body(def.Roles.HolderRig);
+        info.gethit = GameSounds.Get(def.Sounds.Gethit);
+        info.jump = GameSounds.Get(def.Sounds.Jump);
+        info.pickup = GameSounds.Get(def.Sounds.Pickup);
+        info.swing = GameSounds.Get(def.Sounds.Swing);
+        info.die = GameSounds.Get(def.Sounds.Die);
 
         var standing = root.AddComponent<CharacterStanding>();
         standing.info = info;
-        standing.rigToLift = Body(def.roles.rigToLift);
-        standing.duckRig = Body(def.roles.duckRig);
-        standing.standForceCurve = BuildCurve(def.forces.standCurve);
-        standing.standForceMultiplier = def.forces.standForceMultiplier;
-        standing.gravityForceMultiplayer = def.forces.gravityForceMultiplier;
+        standing.rigToLift = Body(def.Roles.RigToLift);
+        standing.duckRig = Body(def.Roles.DuckRig);
+        standing.standForceCurve = BuildCurve(def.Forces.StandCurve);
+        standing.standForceMultiplier = def.Forces.StandForceMultiplier;
+        standing.gravityForceMultiplayer = def.Forces.GravityForceMultiplier;
         standing.leftKneeForce = kneeForces[0];
         standing.rightKneeForce = kneeForces[1];
 
         var balance = root.AddComponent<CharacterBalance>();
         balance.info = info;
-        balance.leftLeg = Body(def.roles.leftLeg);
-        balance.rightLeg = Body(def.roles.rightLeg);
-        balance.leftKnee = Body(def.roles.leftKnee);
-        balance.rightKnee = Body(def.roles.rightKnee);
-        balance.balanceForce = def.forces.balanceForce;
+        balance.leftLeg = Body(def.Roles.LeftLeg);
+        balance.rightLeg = Body(def.Roles.RightLeg);
+        balance.leftKnee = Body(def.Roles.LeftKnee);
+        balance.rightKnee = Body(def.Roles.RightKnee);
+        balance.balanceForce = def.Forces.BalanceForce;
 
         var step = root.AddComponent<CharacterStep>();
         step.info = info;
         step.hip = facing;
-        step.leftLeg = Body(def.roles.leftLeg);
-        step.rightLeg = Body(def.roles.rightLeg);
-        step.leftElbow = Body(def.roles.leftElbow);
-        step.rightElbow = Body(def.roles.rightElbow);
-        step.leftHand = Body(def.roles.leftHand);
-        step.rightHand = Body(def.roles.rightHand);
+        step.leftLeg = Body(def.Roles.LeftLeg);
+        step.rightLeg = Body(def.Roles.RightLeg);
+        step.leftElbow = Body(def.Roles.LeftElbow);
+        step.rightElbow = Body(def.Roles.RightElbow);
+        step.leftHand = Body(def.Roles.LeftHand);
+        step.rightHand = Body(def.Roles.RightHand);
         step.leftKnee = leftKnee;
         step.rightKnee = rightKnee;
-        step.torque = def.forces.stepTorque;
-        step.force = def.forces.stepForce;
-        step.legAngle = def.forces.legAngle;
-        step.switchTime = def.forces.switchTime;
+        step.torque = def.Forces.StepTorque;
+        step.force = def.Forces.StepForce;
+        step.legAngle = def.Forces.LegAngle;
+        step.switchTime = def.Forces.SwitchTime;
 
         var rotation = root.AddComponent<CharacterRotation>();
-        rotation.hip = Body(def.roles.hip);
-        rotation.facing = facing;
-        rotation.rotationForce = def.forces.rotationForce;
-        rotation.kneeForces = kneeForces;
-        rotation.kneeJoints = KneeJoints(def, leftKnee, rightKnee);
+        rotation.hip = Body(def.Roles.Hip);
+        rotation.Facing = facing;
+        rotation.rotationForce = def.Forces.RotationForce;
+        rotation.KneeForces = kneeForces;
+        rotation.KneeJoints = KneeJoints(def, leftKnee, rightKnee);
 
         var movement = root.AddComponent<CharacterMovement>();
         movement.info = info;
         movement.standing = standing;
-        movement.rigsToMove = Body(def.roles.rigsToMove);
-        movement.rigsToDown = def.roles.rigsToDown.Select(Body).ToList();
-        movement.forceMultiplier = def.forces.forceMultiplier;
-        movement.jumpForceMultiplier = def.forces.jumpForceMultiplier;
-        movement.jumpTime = def.forces.jumpTime;
+        movement.rigsToMove = Body(def.Roles.RigsToMove);
+        movement.rigsToDown = def.Roles.RigsToDown.Select(Body).ToList();
+        movement.forceMultiplier = def.Forces.ForceMultiplier;
+        movement.jumpForceMultiplier = def.Forces.JumpForceMultiplier;
+        movement.jumpTime = def.Forces.JumpTime;
 
         var fighting = root.AddComponent<CharacterFighting>();
         info.characterRenderer = BuildLook(def, root, bodies);
-        info.particles = BuildEffects(def, root);
-        info.aimHelper = BuildAim(def, Body(def.roles.mainRig));
+        info.Particles = BuildEffects(def, root);
+        info.aimHelper = BuildAim(def, Body(def.Roles.MainRig));
         WireFighting(def, fighting, info, Body);
 
         var health = root.AddComponent<CharacterHealth>();
         health.info = info;
         health.fighting = fighting;
-        health._effectsGO = BuildHurtMark(def, Body(def.roles.head).Transform);
+        health._effectsGO = BuildHurtMark(def, Body(def.Roles.Head).Transform);
 
         // Computer control: off until the match or the menu backdrop hands it its enemies.
         var ai = root.AddComponent<AIController>();
@@ -118,73 +160,73 @@ public static partial class StickmanBuilder
         ai.step = step;
         ai.Enabled = false;
 
-        Flow.Game.SetCharacterLayer(root, def.layer);
+        FighterLayers.Set(root, def.Layer);
         return root;
     }
 
     private static Dictionary<string, Rigidbody> BuildBodies(StickmanDefinition def, GameObject root)
     {
         var bodies = new Dictionary<string, Rigidbody>(StringComparer.Ordinal);
-        for (int i = 0; i < def.bodies.Count; i++)
+        for (int i = 0; i < def.Bodies.Count; i++)
         {
-            var b = def.bodies[i];
-            if (string.IsNullOrEmpty(b.name)) throw new JsonContentException(FileName, $"bodies[{i}].name", null, "is empty");
-            if (bodies.ContainsKey(b.name)) throw new JsonContentException(FileName, $"bodies[{i}].name", null, $"'{b.name}' is used twice");
-            if (!(b.mass > 0f)) throw new JsonContentException(FileName, $"bodies[{i}].mass", null, "must be above 0");
+            var b = def.Bodies[i];
+            if (string.IsNullOrEmpty(b.Name)) throw new JsonContentException(FileName, $"bodies[{i}].name", null, "is empty");
+            if (bodies.ContainsKey(b.Name)) throw new JsonContentException(FileName, $"bodies[{i}].name", null, $"'{b.Name}' is used twice");
+            if (!(b.Mass > 0f)) throw new JsonContentException(FileName, $"bodies[{i}].mass", null, "must be above 0");
 
-            var go = new GameObject(b.name, root.Transform);
-            go.Transform.LocalPosition = b.position with { X = 0f };
-            go.Transform.LocalRotation = Rotations.Euler(b.angle, 0f, 0f);
+            var go = new GameObject(b.Name, root.Transform);
+            go.Transform.LocalPosition = b.Position with { X = 0f };
+            go.Transform.LocalRotation = Rotations.Euler(b.Angle, 0f, 0f);
             var body = go.AddComponent<Rigidbody>();
-            body.Mass = b.mass;
-            body.Drag = b.drag;
-            body.AngularDrag = b.angularDrag;
+            body.Mass = b.Mass;
+            body.Drag = b.Drag;
+            body.AngularDrag = b.AngularDrag;
             body.Constraints = RigidbodyConstraints.KeepInPlane;
-            body.MaxLinearVelocity = def.limbMaxSpeed;
-            if (!b.meetsOtherFighters) body.PassesThrough = CharacterPart.IsFighterLimb;
+            body.MaxLinearVelocity = def.LimbMaxSpeed;
+            if (!b.MeetsOtherFighters) body.PassesThrough = CharacterPart.IsFighterLimb;
             AddShape(go, b);
             go.AddComponent<CharacterStayInDimension>();
-            if (b.hitBox) go.AddComponent<CharacterPart>().isHead = b.isHead;
-            if (b.groundSensor) go.AddComponent<PartCheckCollision>();
+            if (b.HitBox) go.AddComponent<CharacterPart>().isHead = b.IsHead;
+            if (b.GroundSensor) go.AddComponent<PartCheckCollision>();
 
-            float half = b.shape == ShapeKind.Sphere ? 0f : b.height / 2f;
+            float half = b.Shape == ShapeKind.Sphere ? 0f : b.Height / 2f;
             new GameObject(TopMarker, go.Transform).Transform.LocalPosition = new Vector3(0f, half, 0f);
             new GameObject(BottomMarker, go.Transform).Transform.LocalPosition = new Vector3(0f, -half, 0f);
-            bodies.Add(b.name, body);
+            bodies.Add(b.Name, body);
         }
         return bodies;
     }
 
     private static void AddShape(GameObject go, BodyDefinition b)
     {
-        Collider collider = b.shape switch
+        Collider collider = b.Shape switch
         {
             ShapeKind.Sphere => AddSphere(go, b),
             ShapeKind.Box => AddBox(go, b),
             _ => AddCapsule(go, b),
         };
-        collider.Material = new PhysicMaterial(b.friction, 0f);
+        collider.Material = new PhysicMaterial(b.Friction, 0f);
     }
 
     private static Collider AddSphere(GameObject go, BodyDefinition b)
     {
         var s = go.AddComponent<SphereCollider>();
-        s.Radius = b.radius;
+        s.Radius = b.Radius;
         return s;
     }
 
     private static Collider AddBox(GameObject go, BodyDefinition b)
     {
         var box = go.AddComponent<BoxCollider>();
-        box.Size = b.size;
+        box.Size = b.Size;
         return box;
     }
 
     private static Collider AddCapsule(GameObject go, BodyDefinition b)
     {
         var c = go.AddComponent<CapsuleCollider>();
-        c.Radius = b.radius;
-        c.Height = MathF.Max(b.height, 2f * b.radius);
+        c.Radius = b.Radius;
+        c.Height = MathF.Max(b.Height, 2f * b.Radius);
         c.Direction = CapsuleDirection.Y;
         return c;
     }
@@ -192,23 +234,23 @@ public static partial class StickmanBuilder
     private static Dictionary<string, CharacterJoint> BuildJoints(StickmanDefinition def, Dictionary<string, Rigidbody> bodies)
     {
         var joints = new Dictionary<string, CharacterJoint>(StringComparer.Ordinal);
-        for (int i = 0; i < def.joints.Count; i++)
+        for (int i = 0; i < def.Joints.Count; i++)
         {
-            var j = def.joints[i];
-            if (!bodies.TryGetValue(j.body, out var body)) throw new JsonContentException(FileName, $"joints[{i}].body", null, $"names no body '{j.body}'");
-            if (!bodies.TryGetValue(j.connectedBody, out var other)) throw new JsonContentException(FileName, $"joints[{i}].connectedBody", null, $"names no body '{j.connectedBody}'");
+            var j = def.Joints[i];
+            if (!bodies.TryGetValue(j.Body, out var body)) throw new JsonContentException(FileName, $"joints[{i}].body", null, $"names no body '{j.Body}'");
+            if (!bodies.TryGetValue(j.ConnectedBody, out var other)) throw new JsonContentException(FileName, $"joints[{i}].connectedBody", null, $"names no body '{j.ConnectedBody}'");
             var joint = body.GameObject.AddComponent<CharacterJoint>();
             joint.ConnectedBody = other;
-            joint.Anchor = j.anchor;
+            joint.Anchor = j.Anchor;
             // Limbs bend in the play plane: the twist axis is world x.
             joint.Axis = Vector3.UnitX;
             joint.SwingAxis = Vector3.UnitY;
-            joint.LowTwistLimit = new SoftJointLimit(j.lowTwistLimit);
-            joint.HighTwistLimit = new SoftJointLimit(j.highTwistLimit);
-            joint.Swing1Limit = new SoftJointLimit(j.swingLimit);
-            joint.Swing2Limit = new SoftJointLimit(j.swingLimit);
-            joint.TwistLimitSpring = new SoftJointLimitSpring(j.spring, j.damper);
-            joints[j.body] = joint;
+            joint.LowTwistLimit = new SoftJointLimit(j.LowTwistLimit);
+            joint.HighTwistLimit = new SoftJointLimit(j.HighTwistLimit);
+            joint.Swing1Limit = new SoftJointLimit(j.SwingLimit);
+            joint.Swing2Limit = new SoftJointLimit(j.SwingLimit);
+            joint.TwistLimitSpring = new SoftJointLimitSpring(j.Spring, j.Damper);
+            joints[j.Body] = joint;
         }
         return joints;
     }
@@ -226,7 +268,7 @@ public static partial class StickmanBuilder
         var joints = new List<CharacterJoint> { left, right };
         foreach (var knee in (ReadOnlySpan<CharacterJoint>)[left, right])
         {
-            var stop = def.joints.FirstOrDefault(j => j.body == knee.GameObject.Name && j.stop is not null)?.stop;
+            var stop = def.Joints.FirstOrDefault(j => j.Body == knee.GameObject.Name && j.Stop is not null)?.Stop;
             if (stop is null) continue;
             if (stop.Length != 2) throw new JsonContentException(FileName, "joints.stop", null, "wants [low, high]");
             joints.Add(AddStop(knee, stop[0], stop[1]));
@@ -252,11 +294,11 @@ public static partial class StickmanBuilder
     private static ConstantForce AddKneeForce(Rigidbody knee, StickmanDefinition def)
     {
         var push = knee.GameObject.AddComponent<ConstantForce>();
-        push.Force = def.forces.kneeForce;
+        push.Force = def.Forces.KneeForce;
         return push;
     }
 
-    private static Curve BuildCurve(List<Vector2> points)
+    private static Curve BuildCurve(IReadOnlyList<Vector2> points)
     {
         var keys = new CurveKey[points.Count];
         for (int i = 0; i < points.Count; i++)
@@ -274,12 +316,12 @@ public static partial class StickmanBuilder
     private static CharacterRenderer BuildLook(StickmanDefinition def, GameObject root, Dictionary<string, Rigidbody> bodies)
     {
         var look = root.AddComponent<CharacterRenderer>();
-        for (int i = 0; i < def.look.lines.Count; i++)
+        for (int i = 0; i < def.Look.Lines.Count; i++)
         {
-            var nodes = def.look.lines[i].Select(n => ResolveNode(n, bodies, $"look.lines[{i}]")).ToArray();
+            var nodes = def.Look.Lines[i].Select(n => ResolveNode(n, bodies, $"look.lines[{i}]")).ToArray();
             var go = new GameObject($"Line{i}", root.Transform);
             var line = go.AddComponent<LineRenderer>();
-            line.Width = def.look.lineWidth;
+            line.Width = def.Look.LineWidth;
             line.UseWorldSpace = true;
             line.PositionCount = nodes.Length;
             var part = go.AddComponent<PartRenderer>();
@@ -287,10 +329,10 @@ public static partial class StickmanBuilder
             part.line = line;
             look.lines.Add(line);
         }
-        var head = bodies[def.roles.head].GameObject;
+        var head = bodies[def.Roles.Head].GameObject;
         var sprite = head.AddComponent<SpriteRenderer>();
-        sprite.SpriteName = def.look.headSprite;
-        sprite.Size = new Vector2(def.look.headSize);
+        sprite.SpriteName = def.Look.HeadSprite;
+        sprite.Size = new Vector2(def.Look.HeadSize);
         look.sprites.Add(sprite);
         return look;
     }
@@ -320,10 +362,10 @@ public static partial class StickmanBuilder
 
     private static ParticleSystem? Effect(StickmanDefinition def, GameObject holder, string role)
     {
-        if (!def.effects.TryGetValue(role, out var e)) return null;
+        if (!def.Effects.TryGetValue(role, out var e)) return null;
         // The template is strict: a bad colour fails the load naming the effect.
         string field = $"effects.{role}";
-        return EffectBuilder.Build(holder, role, e, ParseColor(e.color, field), ParseColor(e.endColor, field));
+        return EffectBuilder.Build(holder, role, e, ParseColor(e.Color, field), ParseColor(e.EndColor, field));
     }
 
     private static Color ParseColor(string hex, string field) =>

@@ -19,83 +19,107 @@ public static class WeaponBuilder
     public const string FolderName = "weapons";
     public const float FreeScale = CharacterFighting.FreeWeaponScale;
 
+    private static readonly string[] ProjectileKinds = [WeaponProjectiles.Bullet, WeaponProjectiles.Bounce, WeaponProjectiles.Grenade];
+
     /// <summary>Turns the weapon's x axis onto screen right (world -z) while it stays upright.</summary>
     public static readonly Quaternion BarrelToScreenRight = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
-    /// <summary>Every weapon file of the folder in id order; a bad file is logged and skipped, a gap in the ids is logged.</summary>
+    /// <summary>
+    /// Every weapon file of the folder, ordered by id. Each file loads on its own: a bad one is logged naming the
+    /// file and the field and left out, and the others keep their ids (a weapon is known by its id in drops,
+    /// the shop and the saved choice, so a broken file must not renumber the rest). A second file with an id
+    /// already taken is left out too. No weapon at all is an error line; the game plays on without drops.
+    /// </summary>
     public static List<Weapon> LoadAll(string? folder = null)
     {
         folder ??= ContentPaths.Combine(FolderName);
-        var list = new List<Weapon>();
         if (!Directory.Exists(folder))
         {
             Log.Error($"WeaponBuilder LoadAll: no folder {folder}; no weapons");
-            return list;
+            return [];
         }
-        var defs = new List<WeaponDefinition>();
+        var byId = new SortedDictionary<int, Weapon>();
         foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            try { defs.Add(JsonContent.Load<WeaponDefinition>(file)); }
-            catch (JsonContentException ex) { Log.Error($"WeaponBuilder LoadAll: {ex.Message}; skipped"); }
+            if (TryLoad(file) is not { } weapon) continue;
+            if (!byId.TryAdd(weapon.id, weapon))
+                Log.Error($"WeaponBuilder LoadAll: {file}: field '$.id': {weapon.id} is already used by '{byId[weapon.id].itemName}'; weapon left out");
         }
-        foreach (var def in defs.OrderBy(d => d.id))
+        if (byId.Count == 0) Log.Error($"WeaponBuilder LoadAll: no weapon could be loaded from {folder}; matches drop no weapons");
+        return [.. byId.Values];
+    }
+
+    /// <summary>Reads and checks one weapon file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static WeaponDefinition LoadDefinition(string path)
+    {
+        var def = JsonContent.Load<WeaponDefinition>(path);
+        if (def.Id < 0) throw new JsonContentException(path, "$.id", null, "is missing or below 0");
+        ContentCheck.Numbers(def, path);
+        if (!ProjectileKinds.Contains(def.Projectile))
+            throw new JsonContentException(path, "$.projectile", null, $"'{def.Projectile}' is not one of {string.Join(", ", ProjectileKinds)}");
+        return def;
+    }
+
+    /// <summary>The weapon of one file, or null with one error line naming the file when it cannot be used.</summary>
+    public static Weapon? TryLoad(string path)
+    {
+        try
         {
-            if (def.id != list.Count)
-            {
-                Log.Error($"WeaponBuilder LoadAll: weapon '{def.name}' has id {def.id} at position {list.Count}; skipped");
-                continue;
-            }
-            list.Add(Build(def));
+            return Build(LoadDefinition(path));
         }
-        return list;
+        catch (JsonContentException ex)
+        {
+            Log.Error($"WeaponBuilder LoadAll: {ex.Message}; weapon left out");
+            return null;
+        }
     }
 
     public static Weapon Build(WeaponDefinition def)
     {
-        var root = GameObject.CreateTemplate("Weapon " + def.name);
+        var root = GameObject.CreateTemplate("Weapon " + def.Name);
         root.Transform.LocalRotation = BarrelToScreenRight;
         root.Transform.LocalScale = new Vector3(FreeScale);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = def.body.mass;
+        body.Mass = def.Body.Mass;
         body.Constraints = RigidbodyConstraints.KeepInPlane;
         // Weapons fall and tumble at speeds the step's speculative contacts catch; sweeping each of them every
         // step cost more than the whole solver (shots keep their sweep).
         body.CollisionDetection = CollisionDetectionMode.Discrete;
-        root.AddComponent<BoxCollider>().Size = def.body.size;
+        root.AddComponent<BoxCollider>().Size = def.Body.Size;
         root.AddComponent<CharacterStayInDimension>().type = CharacterStayInDimension.Type.position;
 
         var sprite = new GameObject("Sprite", root.Transform);
         var renderer = sprite.AddComponent<SpriteRenderer>();
-        renderer.SpriteName = def.icon;
-        renderer.Size = def.body.spriteSize ?? new Vector2(def.body.size.X, def.body.size.Y);
+        renderer.SpriteName = def.Icon;
+        renderer.Size = def.Body.SpriteSize ?? new Vector2(def.Body.Size.X, def.Body.Size.Y);
 
         var muzzle = new GameObject("Muzzle", root.Transform).Transform;
-        muzzle.LocalPosition = new Vector3(def.body.muzzle.X, def.body.muzzle.Y, 0f);
+        muzzle.LocalPosition = new Vector3(def.Body.Muzzle.X, def.Body.Muzzle.Y, 0f);
         // The muzzle looks along the barrel: its forward axis is the weapon's x axis.
         muzzle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         AddMuzzleFlash(muzzle.GameObject);
 
         var w = root.AddComponent<Weapon>();
-        w.id = def.id;
-        w.itemName = def.name;
-        w.ItemModel = new WeaponItemModel { icon = def.icon };
-        w.priceCoin = def.priceCoin;
-        w.priceUpgrade = def.priceUpgrade;
-        w.baseAmmo = def.baseAmmo;
-        w.upgradeAmmo = def.upgradeAmmo;
-        w.damage = def.damage;
-        w.shootCooldown = def.shootCooldown;
-        w.recoilForce = def.recoilForce;
-        w.attackType = def.attackType;
-        w.multipleShotCount = def.multipleShotCount;
-        w.burstShotCount = def.burstShotCount;
+        w.id = def.Id;
+        w.itemName = def.Name;
+        w.ItemModel = new WeaponItemModel { icon = def.Icon };
+        w.priceCoin = def.PriceCoin;
+        w.priceUpgrade = def.PriceUpgrade;
+        w.baseAmmo = def.BaseAmmo;
+        w.upgradeAmmo = def.UpgradeAmmo;
+        w.damage = def.Damage;
+        w.shootCooldown = def.ShootCooldown;
+        w.recoilForce = def.RecoilForce;
+        w.attackType = def.AttackType;
+        w.multipleShotCount = def.MultipleShotCount;
+        w.burstShotCount = def.BurstShotCount;
         w.muzzleTransform = muzzle;
-        w.projectileKind = def.projectile;
-        var template = WeaponProjectiles.Find(def.projectile);
-        if (def.attackType == Weapon_Attack_Type.Grenade) w.grenadePrefab = template;
+        w.ProjectileKind = def.Projectile;
+        var template = WeaponProjectiles.Find(def.Projectile);
+        if (def.AttackType == Weapon_Attack_Type.Grenade) w.grenadePrefab = template;
         else w.bulletPrefab = template;
-        w.shootSound = GameSounds.Get(def.sound);
-        if (w.shootSound is null && def.sound.Length > 0) Log.Warning($"WeaponBuilder Build: '{def.name}' names unknown sound '{def.sound}'");
+        w.shootSound = GameSounds.Get(def.Sound);
+        if (w.shootSound is null && def.Sound.Length > 0) Log.Warning($"WeaponBuilder Build: '{def.Name}' names unknown sound '{def.Sound}'");
         return w;
     }
 

@@ -1,5 +1,8 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
+using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -10,11 +13,11 @@ namespace Stickfall.Gameplay.Flow;
 /// today's daily quests, the analytics parameters collected for "level_start", and a few look-ups shared by
 /// the menus. The first one lives for the whole process; a later copy destroys itself before it initializes.
 /// </summary>
-public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
+public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
 {
     public const string SfxClick = "sfx-click";
-    public const string CoinPoolName = "Coins";
-    public const string DamageShowPoolName = "DamageShow";
+    public const string CoinPoolName = UIEffectPopup.CoinPoolName;
+    public const string DamageShowPoolName = UIEffectPopup.DamageShowPoolName;
     public const string GamePlayScene = "gameplay";
     public const string TrackLevelStart = "level_start";
     public const string TrackLevelPassed = "level_passed";
@@ -27,12 +30,9 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     public const string GameTipPrefix = "GameTip";
     public const int GameTipCount = 2;
 
-    // The registry fields come with their popups, in this order: MenuPopup, DailyRewardPopup, SettingPopup,
-    // LanguagePopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup,
-    // LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue,
-    // EffectPopup, ExitPopup.
+    // The registry of popups (MenuPopup ... ExitPopup) is in DontDestroyManager.Popups.cs.
 
-    /// <summary>Today's daily quests; filled by <see cref="Initialization"/> once the quest rules exist.</summary>
+    /// <summary>Today's daily quests, rolled when the manager is ready.</summary>
     public List<Mission> DailyMissions = new();
 
     /// <summary>Raised when a daily quest becomes collectable.</summary>
@@ -74,10 +74,19 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     public override void Initialization()
     {
         Log.Info("DontDestroyManager Initialization");
+        RegisterPopups(GameInterface.Build(Transform));
         DailyMissions.Clear();
-        // Hook: today's daily quests fill DailyMissions here once the quest rules exist (a new set each day).
-        // Hook: DailyRewardPopup is shown here when PersistenData.IsClaimDailyReward() once daily rewards exist.
-        // Hook: FirebaseManager.SetUserId(device id) goes here once analytics exist.
-        // Hook: GOAD.ShowBanner() goes here once advertising exists.
+        // The ad policy rides on the manager, so it lives as long as the popups that ask it for ads.
+        if (GOAD.Instance is null) AddComponent<GOAD>();
+        PowerUpStock.Listen();
+        SoundEffects.On = static () => PersistenData.Sound;
+        OnInitialized(this);
+        if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }
+
+    /// <summary>
+    /// Raised once per process when the persistent manager is ready: today's quests, the daily reward, the
+    /// analytics user id and the banner start from here.
+    /// </summary>
+    public static event Action<DontDestroyManager> OnInitialized = static _ => { };
 }

@@ -16,7 +16,6 @@ public sealed partial class Game
         Log.Info($"Game OnStickmanDie caller:{caller.Name}, attacker:{attacker?.Name ?? "null"}");
         var player = players[0];
         bool callerIsPlayer = ReferenceEquals(caller, player);
-        // A kill by the player counts for its missions here once missions exist.
 
         if (playingMode == GameplayMode.ENDLESS)
         {
@@ -29,7 +28,6 @@ public sealed partial class Game
         {
             inGameplay = false;
             isWinAdventureMode = false;
-            // "player_die" goes to analytics here once the services kit exists.
             Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
         }
         else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive)
@@ -55,11 +53,12 @@ public sealed partial class Game
         foreach (var p in players)
             if (p.IsAlive()) p.Freeze(true);
         playerController?.HideController(true);
-        // The revive popup opens here with OnReviveDeclined and OnReviveAccepted once it exists.
+        // The revive offer answers through OnReviveAccepted or OnReviveDeclined.
+        if (players[0] is { } player) MatchEvents.RaiseReviveOffered(player);
     }
 
-    /// <summary>Whether a rewarded advertisement can be shown; none can until the services kit exists.</summary>
-    internal static Func<bool> RewardedAdReady = static () => false;
+    /// <summary>Whether a rewarded advertisement can be shown, as the ad policy answers (tests put their own answer here).</summary>
+    internal static Func<bool> RewardedAdReady = static () => GOAD.Instance?.IsRewardedReady(false) ?? false;
 
     /// <summary>The revive offer was declined, ran out, or its advertisement failed.</summary>
     public void OnReviveDeclined()
@@ -77,7 +76,7 @@ public sealed partial class Game
         var player = players[0];
         if (player.IsAlive() && player.headTransform is { } head && head.Position.Y < _boundReviveTF.Y)
         {
-            Log.Info("create new player at here");
+            Log.Debug("create new player at here");
             RestoreTemplatePose(player);
         }
         inGameplay = true;
@@ -114,6 +113,8 @@ public sealed partial class Game
         if (endgameCoro is not null) StopRoutine(endgameCoro);
         endgameCoro = StartRoutine(coroEndgame());
         MatchEnded?.Invoke();
+        bool won = !IsEndless && isWinAdventureMode;
+        MatchEvents.RaiseMatchEnded(new MatchEnded(IsEndless, won, gameSession.sessionCount, TotalScoreCollectInLevel));
     }
 
     /// <summary>Raised once a match has ended, after its end routine has started.</summary>
@@ -122,7 +123,6 @@ public sealed partial class Game
     public IEnumerator coroEndgame()
     {
         Log.Info("Game coroEndgame");
-        // The HUD's end text and the result popup follow here once they exist.
         if (spawnWeaponCoro is not null) StopRoutine(spawnWeaponCoro);
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
         // A wave change begun just before the player fell must not bring the next wave after the match ended.

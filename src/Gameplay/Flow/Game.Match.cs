@@ -1,5 +1,9 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Maps;
+using Stickfall.Gameplay.Progress;
+using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
@@ -37,7 +41,7 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
-        // The menu backdrop of demo fighters shows here once it exists.
+        MatchEvents.RaiseMenuEntered();
     }
 
     /// <summary>Starts a match: adventure with a chapter and level, or endless with -1, -1.</summary>
@@ -119,6 +123,7 @@ public sealed partial class Game
         {
             var fighter = Instantiate(playerPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<CharacterInformation>()!;
             players[i] = fighter;
+            fighter.JoinMatch(this);
             if (fighter.Health is { } health) health.OnStickmanDie += OnStickmanDie;
             fighter.GameObject.Name = FighterName(i);
             NameLabel.Attach(fighter, fighter.GameObject.Name, ColorOf(i));
@@ -158,7 +163,7 @@ public sealed partial class Game
     /// <summary>Respawns the four, places the map, and resets the revive offer: at set-up and at every endless wave.</summary>
     public void CreateSession()
     {
-        Log.Info("CreateSession");
+        Log.Debug("CreateSession");
         for (int i = 0; i < PlayerCount; i++)
         {
             if (players[i]?.Health is not { } health) continue;
@@ -171,10 +176,10 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
             ai.ResetDelay();
         }
-        // The HUD shows the wave or level here once it exists.
         playerController?.HideController(false);
         SpawnMap();
         alreadyShowRespawn = false;
+        MatchEvents.RaiseSessionPrepared(new SessionPrepared(IsEndless, adventureID, levelID, gameSession.sessionCount));
     }
 
     /// <summary>Replaces the map copy with the one whose id is the session's current map.</summary>
@@ -186,6 +191,7 @@ public sealed partial class Game
         {
             if (template.id != gameSession.currentMapID) continue;
             playingMap = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            foreach (var turret in playingMap.GetComponentsInChildren<LaserTurret>(includeInactive: true)) turret.Match = this;
             mapBackground?.Show(template.backgroundID);
             FitCamera(playingMap);
         }
@@ -194,9 +200,9 @@ public sealed partial class Game
 
     private static void FitCamera(Map map)
     {
-        if (Camera.Main is not { } camera || map.cameraFitSize == Vector2.Zero) return;
-        camera.FitSize = map.cameraFitSize;
-        camera.Transform.Position = map.cameraCenter;
+        if (Camera.Main is not { } camera || map.Camera.FitSize == Vector2.Zero) return;
+        camera.FitSize = map.Camera.FitSize;
+        camera.Transform.Position = map.Camera.Center;
     }
 
     private static int? AdventureMapID(int chapter, int level)
@@ -230,15 +236,16 @@ public sealed partial class Game
             parameters["chapter"] = adventureID;
             parameters["level"] = levelID;
         }
-        // "level_start" goes to analytics and the banner hides here once the services kit exists.
+        MatchEvents.RaiseMatchStarted(new MatchStarted(IsEndless, adventureID, levelID, gameSession.sessionCount));
     }
 
     public void AfterCount()
     {
         foreach (var p in players)
             if (p.IsAlive()) p.DeFreeze();
-        // The weapon chosen before the match (or asked for on the command line) goes into the player's hands on the first wave.
-        if (_startWeaponID >= 0 && players[0] is { waves: 0 } player) SpawnWeapon(_startWeaponID, player, Vector3.Zero, forcePick: true);
+        // The weapon asked for on the command line, else the one the player equipped, goes into the player's hands on the first wave.
+        int startWeapon = _startWeaponID >= 0 ? _startWeaponID : PersistenData.UsingWeapon;
+        if (startWeapon >= 0 && players[0] is { waves: 0 } player) SpawnWeapon(startWeapon, player, Vector3.Zero, forcePick: true);
         playerController?.ShowController();
         allowSpawn = true;
         sinceSpawnWeapon = 0f;

@@ -3,10 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Gameplay.Flow;
 
@@ -44,7 +44,7 @@ public sealed partial class Game
         WaveChanging = true;
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
         ClearBoxes();
-        // Mission progress for a cleared wave goes here once missions exist.
+        MatchEvents.RaiseWaveCleared(gameSession.sessionCount + 1);
         ShowText(Localization.GetTranslation("donewavecall" + Rng.Shared.Range(0, CheerPhraseCount).ToString(CultureInfo.InvariantCulture), ""), 0.5f);
 
         Time.TimeScale = WaveSlowMotionScale;
@@ -56,7 +56,7 @@ public sealed partial class Game
 
         ClearArena();
         ShowText("", 0.5f);
-        var previousBackdrop = mapBackground?.picture;
+        var previousBackdrop = mapBackground?.Picture;
         gameSession.NextSession();
         CreateSession();
         if (playingMap.IsAlive())
@@ -69,7 +69,6 @@ public sealed partial class Game
         yield return Wait.Seconds(WaveArrivalSeconds);
         if (playingMap.IsAlive()) playingMap.DoneTween();
         mapBackground?.EndSlide();
-        // The HUD rebuilds its weapon bar and counts the wave in here once it exists.
         WaveChanging = false;
         StartGamePlay();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace Stickfall.Gameplay.Flow;
 /// computer opponents), the map being played, the weapons and boxes made during the match and the match record,
 /// and runs a match from set-up to the end. Reached everywhere as <see cref="instance"/>.
 /// </summary>
-public sealed partial class Game : Component
+public sealed partial class Game : Component, IMatch
 {
     public enum GameplayMode
     {
@@ -70,6 +71,9 @@ public sealed partial class Game : Component
         }
     }
 
+    /// <summary>Whether the match under way is the endless mode's.</summary>
+    public bool IsEndless => playingMode == GameplayMode.ENDLESS;
+
     public int GetAdventureID() => adventureID;
     public int GetLevelID() => levelID;
 
@@ -91,9 +95,11 @@ public sealed partial class Game : Component
     }
 
     /// <summary>Puts <paramref name="target"/> and everything below it on <paramref name="layer"/>.</summary>
-    public static void SetCharacterLayer(GameObject target, int layer)
-    {
-        target.Layer = layer;
-        foreach (var child in target.Transform.Children) SetCharacterLayer(child.GameObject, layer);
-    }
+    public static void SetCharacterLayer(GameObject target, int layer) => FighterLayers.Set(target, layer);
+
+    bool IMatch.InPlay => inGameplay && this.IsAlive();
+    IReadOnlyList<CharacterInformation?> IMatch.Fighters => players;
+    CharacterInformation? IMatch.Player => playerController?.info;
+    IReadOnlyList<HeldWeapon> IMatch.Weapons => weaponCreated;
+    void IMatch.AddScore(float damage) => TotalScoreCollectInLevel += damage;
 }

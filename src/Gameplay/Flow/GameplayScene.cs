@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
@@ -53,7 +54,7 @@ public static class GameplayScene
         var controllerObject = new GameObject("Game");
         controllerObject.SetActive(false);
         var game = controllerObject.AddComponent<Game>();
-        controllerObject.AddComponent<NameLabelStack>().game = game;
+        controllerObject.AddComponent<NameLabelStack>().Match = game;
         game.playerPrefab = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         ProjectileBuilder.RegisterWithWeapons();
         game.mapPrefabs = MapBuilder.LoadAll();

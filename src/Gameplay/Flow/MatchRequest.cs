@@ -1,3 +1,5 @@
+using Stickfall.Gameplay.Content;
+
 namespace Stickfall.Gameplay.Flow;
 
 /// <summary>

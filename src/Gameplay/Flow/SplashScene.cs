@@ -74,7 +74,7 @@ public static class SplashScene
         var percent = root.Child("Percent", BarAnchor, new Vector2(0f, -62f), new Vector2(800f, 50f));
         percent.WithText("{0}%", 34f, PercentColor);
         var loadingText = percent.AddComponent<LocalizedText>();
-        loadingText.phrase = LoadingPhrase;
+        loadingText.Phrase = LoadingPhrase;
 
         var tip = floor.Child("Tip", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500f, 120f));
         tip.WithText("", 32f, TipColor);

@@ -24,17 +24,17 @@ public sealed class FigurePose
     public FigurePose(CharacterInformation info, StickmanRoles roles)
     {
         Limb Get(string name) => new(info.rigidbodies.First(b => b.GameObject.Name == name));
-        _leftThigh = Get(roles.leftLeg);
-        _rightThigh = Get(roles.rightLeg);
-        _leftShin = Get(roles.leftKnee);
-        _rightShin = Get(roles.rightKnee);
-        _leftArm = Get(roles.leftArm);
-        _rightArm = Get(roles.rightArm);
-        _torso = Get(roles.mainRig);
-        _hip = Get(roles.hip);
-        _head = Get(roles.head);
+        _leftThigh = Get(roles.LeftLeg);
+        _rightThigh = Get(roles.RightLeg);
+        _leftShin = Get(roles.LeftKnee);
+        _rightShin = Get(roles.RightKnee);
+        _leftArm = Get(roles.LeftArm);
+        _rightArm = Get(roles.RightArm);
+        _torso = Get(roles.MainRig);
+        _hip = Get(roles.Hip);
+        _head = Get(roles.Head);
         foreach (var body in info.rigidbodies)
-            if (body.GameObject.Name != roles.leftKnee && body.GameObject.Name != roles.rightKnee) _others.Add(new Limb(body));
+            if (body.GameObject.Name != roles.LeftKnee && body.GameObject.Name != roles.RightKnee) _others.Add(new Limb(body));
     }
 
     public Vector3 LeftFoot => _leftShin.Bottom;

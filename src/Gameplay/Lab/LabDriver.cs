@@ -7,8 +7,8 @@ namespace Stickfall.Gameplay.Lab;
 public sealed class LabDriver : Component
 {
     /// <summary>Joystick-like walk value: negative walks toward screen right; 0 stands.</summary>
-    public float walk;
-    public bool crouch;
+    public float Walk;
+    public bool Crouch;
 
     private CharacterInformation? _info;
     private CharacterMovement? _movement;
@@ -25,15 +25,15 @@ public sealed class LabDriver : Component
     protected override void FixedUpdate()
     {
         if (_movement is null) return;
-        bool walking = MathF.Abs(walk) > 0.1f;
+        bool walking = MathF.Abs(Walk) > 0.1f;
         if (walking != _wasWalking)
         {
             if (walking) _step?.PlayRunAnimation();
             else _step?.StopRunAnimation();
             _wasWalking = walking;
         }
-        if (walking) _movement.Move(walk);
-        if (crouch) _movement.Sit();
+        if (walking) _movement.Move(Walk);
+        if (Crouch) _movement.Sit();
     }
 
     /// <summary>Jumps now, resetting the jump timers as a controller does before it calls the jump.</summary>

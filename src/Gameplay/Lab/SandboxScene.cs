@@ -66,8 +66,8 @@ public sealed class SandboxKeys : Component
         float walk = 0f;
         if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) walk -= 1f;
         if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) walk += 1f;
-        _driver.walk = walk;
-        _driver.crouch = Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down);
+        _driver.Walk = walk;
+        _driver.Crouch = Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down);
         if ((Input.IsKeyPressed(Key.W) || Input.IsKeyPressed(Key.Space) || Input.IsKeyPressed(Key.Up)) && _info.isGrounded) _driver.Jump();
         if (Input.IsKeyPressed(Key.F))
         {

@@ -37,7 +37,7 @@ public static partial class StickmanLab
         var (host, info, driver) = Setup(seed, z: WalkStart);
         var pose = PoseOf(info);
         host.RunSeconds(SettleSeconds);
-        driver.walk = -1f;
+        driver.Walk = -1f;
         host.RunSeconds(runUp);
         driver.Jump();
         // Airborne first: a jump that never leaves the floor lands on nothing.

@@ -51,7 +51,7 @@ public static partial class StickmanLab
     }
 
     /// <summary>The limbs of a figure made by <see cref="Setup"/>, read by the shipped template's role names.</summary>
-    public static FigurePose PoseOf(CharacterInformation info) => new(info, StickmanBuilder.LoadDefinition().roles);
+    public static FigurePose PoseOf(CharacterInformation info) => new(info, StickmanBuilder.LoadDefinition().Roles);
 
     private static string Stand(float seconds, int seed)
     {
@@ -98,7 +98,7 @@ public static partial class StickmanLab
         var pose = PoseOf(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
-        driver.walk = -1f;
+        driver.Walk = -1f;
         var speeds = new List<float>();
         var heads = new List<float>();
         var leads = new List<float>();
@@ -150,9 +150,9 @@ public static partial class StickmanLab
         var (host, info, driver) = Setup(seed, z: LabArena.WallFace + 1.5f);
         host.RunSeconds(SettleSeconds);
         // Walk into the wall (toward -z, screen right) until a sensor has touched it.
-        driver.walk = -1f;
+        driver.Walk = -1f;
         host.RunUntil(() => info.sinceWall == 0f || info.wallNormal != Vector3.Zero, 3f);
-        driver.walk = 0f;
+        driver.Walk = 0f;
         var normal = info.wallNormal;
         driver.Jump();
         host.Step(6);
@@ -171,7 +171,7 @@ public static partial class StickmanLab
         var pose = PoseOf(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
-        driver.crouch = true;
+        driver.Crouch = true;
         float lowest = standing, spread = 0f;
         RunFrames(host, 1f, () =>
         {

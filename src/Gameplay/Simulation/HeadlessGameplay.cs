@@ -12,11 +12,14 @@ namespace Stickfall.Gameplay.Simulation;
 /// </summary>
 public static class HeadlessGameplay
 {
-    /// <summary>Loads the scene and runs its first frame: the match asked for is set up, or the menu state without one.</summary>
-    public static Flow.Game Load(HeadlessHost host, int seed, MatchRequest? request = null, ScriptedInput? input = null)
+    /// <summary>
+    /// Loads the scene and runs its first frame: the match asked for is set up, or the menu state without one. The
+    /// save starts empty unless <paramref name="keepStore"/> keeps the one the caller prepared.
+    /// </summary>
+    public static Flow.Game Load(HeadlessHost host, int seed, MatchRequest? request = null, ScriptedInput? input = null, bool keepStore = false)
     {
         Input.Backend = input ?? new ScriptedInput();
-        PlayerPrefs.UseInMemoryStore();
+        if (!keepStore) PlayerPrefs.UseInMemoryStore();
         Rng.SeedShared(seed);
         GameScenes.RegisterAll();
         if (request is not null) MatchRequest.Ask(request);

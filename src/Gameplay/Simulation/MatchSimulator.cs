@@ -1,3 +1,4 @@
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Physics;

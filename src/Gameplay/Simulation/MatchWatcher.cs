@@ -81,7 +81,7 @@ public sealed class MatchWatcher
 
     private void OnDeath(CharacterInformation victim, CharacterInformation? killer)
     {
-        _report.CountKill(victim.Health?.lastHitKind ?? DamageKind.Other);
+        _report.CountKill(victim.Health?.LastHitKind ?? DamageKind.Other);
         if (_game is not null && ReferenceEquals(victim, _game.players[0])) _report.PlayerDeaths++;
         if (Time.GameTime - _playStart < EarlyKillSeconds) _killedEarly = true;
     }

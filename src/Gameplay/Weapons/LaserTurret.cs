@@ -3,7 +3,6 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
-using GameController = Stickfall.Gameplay.Flow.Game;
 
 namespace Stickfall.Gameplay.Weapons;
 
@@ -30,9 +29,12 @@ public sealed class LaserTurret : Laser
         _effect ??= GetComponentInChildren<ParticleSystem>(includeInactive: true);
     }
 
+    /// <summary>The match whose play switches the beam on, handed over when the match places the map.</summary>
+    public IMatch? Match { get; set; }
+
     protected override void Update()
     {
-        bool inPlay = GameController.instance.IsAlive() && GameController.instance.inGameplay;
+        bool inPlay = Match is { InPlay: true };
         Show(_effect, inPlay);
         Show(laserbeam, inPlay);
         if (!inPlay || startRaycastPoint is null) return;

@@ -74,9 +74,9 @@ public sealed partial class Weapon
 
     private Vector3 MuzzleForward => (muzzleTransform ?? Transform).Forward;
 
-    private GameObject? BulletTemplate => bulletPrefab ?? WeaponProjectiles.Find(projectileKind);
+    private GameObject? BulletTemplate => bulletPrefab ?? WeaponProjectiles.Find(ProjectileKind);
 
-    private GameObject? GrenadeTemplate => grenadePrefab ?? WeaponProjectiles.Find(projectileKind);
+    private GameObject? GrenadeTemplate => grenadePrefab ?? WeaponProjectiles.Find(ProjectileKind);
 
     /// <summary>The template this weapon's fire mode clones.</summary>
     public GameObject? ProjectileTemplate => attackType == Weapon_Attack_Type.Grenade ? GrenadeTemplate : BulletTemplate;

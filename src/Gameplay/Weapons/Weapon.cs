@@ -31,7 +31,7 @@ public sealed class WeaponItemModel
 /// stickman's right hand; firing spends ammunition, spawns projectiles at the muzzle and kicks weapon and holder
 /// back. An empty weapon is dropped and destroyed.
 /// </summary>
-public sealed partial class Weapon : Component
+public sealed partial class Weapon : HeldWeapon
 {
     public const int MaxLevel = 9;
     public const string SortingLayer = "Top";
@@ -56,17 +56,14 @@ public sealed partial class Weapon : Component
     public Transform? muzzleTransform;
     public GameObject? bulletPrefab;
     public GameObject? grenadePrefab;
-    public CharacterInformation? owner;
     public int currentAmmo;
     public ParticleSystem? muzzleFlash;
     public int multipleShotCount;
     public int burstShotCount;
     public AudioSource? source;
     public AudioClip? shootSound;
-    public List<Collider> cols = new();
-    public Rigidbody? body;
     /// <summary>Kind of projectile this weapon fires; a template left empty is looked up by it when firing.</summary>
-    public string projectileKind = "";
+    public string ProjectileKind = "";
 
     private SpriteRenderer? _sprite;
     private bool _destroying;
@@ -84,9 +81,6 @@ public sealed partial class Weapon : Component
     }
 
     public int MaxAmmo => baseAmmo + upgradeAmmo * Level;
-
-    /// <summary>The plane lock: on while the weapon lies free, off while a hand holds it.</summary>
-    public CharacterStayInDimension? PlaneLock { get; private set; }
 
     protected override void Awake()
     {
@@ -141,16 +135,16 @@ public sealed partial class Weapon : Component
     internal static float LocalZ(Transform target) => target.LocalPosition.Z;
 
     /// <summary>Fires once when the cooldown has passed and a shot is left. The shot leaves along the muzzle, which the holder keeps on the target.</summary>
-    public bool Shoot(Vector3 target)
+    public override bool Shoot(Vector3 target)
     {
         if (!canShoot || currentAmmo < 1) return false;
         if (ProjectileTemplate is null)
         {
             // Fires nothing and spends nothing until the projectiles of this kind are loaded.
-            Log.Warning($"Weapon Shoot: {itemName} has no '{projectileKind}' projectile; nothing fired");
+            Log.Warning($"Weapon Shoot: {itemName} has no '{ProjectileKind}' projectile; nothing fired");
             return false;
         }
-        if (shootSound is not null) source?.PlayOneShot(shootSound);
+        if (shootSound is not null && SoundEffects.On()) source?.PlayOneShot(shootSound);
         muzzleFlash?.Play();
         switch (attackType)
         {
@@ -175,5 +169,5 @@ public sealed partial class Weapon : Component
         EngineObject.Destroy(GameObject, DestroyDelay);
     }
 
-    public void LoadData() => Log.Info("LoadData");
+    public void LoadData() => Log.Debug("LoadData");
 }

@@ -68,7 +68,7 @@ public static class Engine
         catch (Exception ex) when (!ThrowOnComponentErrors)
         {
             State.ErrorCount++;
-            Log.Error($"{component.GetType().Name}.{what} on '{component.Name}' ex: {ex}");
+            LogChannel.Engine.Error($"{component.GetType().Name}.{what} on '{component.Name}'", ex);
         }
     }
 
@@ -81,7 +81,7 @@ public static class Engine
         catch (Exception ex) when (!ThrowOnComponentErrors)
         {
             State.ErrorCount++;
-            Log.Error($"{what} ex: {ex}");
+            LogChannel.Engine.Error(what, ex);
         }
     }
 }

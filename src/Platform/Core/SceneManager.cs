@@ -33,7 +33,7 @@ public static class SceneManager
         var scene = new Scene(name);
         scenes.Active = scene;
         builder(scene);
-        Log.Info($"SceneManager LoadScene {name}");
+        LogChannel.Engine.Info($"SceneManager LoadScene {name}");
         SceneLoaded?.Invoke(scene);
     }
 

@@ -175,7 +175,7 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
             catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
             {
                 Engine.State.ErrorCount++;
-                Log.Error($"{handler.GetType().Name}.OnCollision{kind} ex: {ex}");
+                LogChannel.Physics.Error($"{handler.GetType().Name}.OnCollision{kind}", ex);
             }
         }
     }

@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         if (connected is not null && (connected.IsDestroyed || connected.Body is null)) return false;
         if (ReferenceEquals(connected, owner))
         {
-            Log.Warning($"Physics: joint on '{joint.Name}' is connected to its own body; ignored");
+            LogChannel.Physics.Warning($"Physics: joint on '{joint.Name}' is connected to its own body; ignored");
             return true;
         }
 

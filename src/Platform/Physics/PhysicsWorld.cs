@@ -69,24 +69,38 @@ public sealed partial class PhysicsWorld : IEngineModule
             : throw new ArgumentOutOfRangeException(nameof(value), value, "contact offset must be finite and not negative");
     }
 
-    /// <summary>Substeps per step; more give stiffer joints and stacks at a higher cost.</summary>
+    /// <summary>
+    /// Highest substep or iteration count accepted: far above any useful setting, low enough that a slip of
+    /// the keyboard cannot turn one physics step into seconds of work.
+    /// </summary>
+    public const int MaxSolverCount = 100;
+
+    /// <summary>Substeps per step (1 to <see cref="MaxSolverCount"/>); more give stiffer joints and stacks at a higher cost.</summary>
     public int Substeps
     {
         get => _world.SubstepCount;
-        set => _world.SubstepCount = Math.Max(1, value);
+        set => _world.SubstepCount = CheckCount(value, 1, "substeps");
     }
 
+    /// <summary>Solver iterations per substep (1 to <see cref="MaxSolverCount"/>).</summary>
     public int SolverIterations
     {
         get => _world.SolverIterations.solver;
-        set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
+        set => _world.SolverIterations = (CheckCount(value, 1, "solver iterations"), _world.SolverIterations.relaxation);
     }
 
+    /// <summary>Relaxation iterations per substep (0 to <see cref="MaxSolverCount"/>).</summary>
     public int RelaxationIterations
     {
         get => _world.SolverIterations.relaxation;
-        set => _world.SolverIterations = (_world.SolverIterations.solver, Math.Max(0, value));
+        set => _world.SolverIterations = (_world.SolverIterations.solver, CheckCount(value, 0, "relaxation iterations"));
     }
+
+    // A wrong count is a programmer's mistake: it fails where it is made instead of being quietly changed.
+    private static int CheckCount(int value, int lowest, string what) =>
+        value >= lowest && value <= MaxSolverCount
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"{what} must be from {lowest} to {MaxSolverCount}");
 
     /// <summary>Solve in a fixed order so the same input repeats bit for bit (slower). Shape ids are process-wide, so compare runs in fresh processes.</summary>
     public bool Deterministic

@@ -206,7 +206,7 @@ public sealed partial class Rigidbody
     private bool Accept(Vector3 value, string what)
     {
         if (IsFinite(value)) return true;
-        Log.Warning($"Rigidbody {what} on '{Name}' ignored a non-finite value");
+        LogChannel.Physics.Warning($"Rigidbody {what} on '{Name}' ignored a non-finite value");
         return false;
     }
 }

@@ -24,7 +24,7 @@ public abstract class Renderer : Component
         set
         {
             if (!SortingLayers.Exists(value))
-                Log.Warning($"Renderer SortingLayerName '{value}' on '{Name}' is not a sorting layer; using \"Default\"");
+                LogChannel.Rendering.Warning($"Renderer SortingLayerName '{value}' on '{Name}' is not a sorting layer; using \"Default\"");
             _sortingLayerName = SortingLayers.Exists(value) ? value : SortingLayers.DefaultName;
             SortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
             _registeredWith?.MarkUnsorted();

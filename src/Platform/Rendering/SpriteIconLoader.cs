@@ -24,7 +24,7 @@ public static class SpriteIconLoader
     {
         if (!Directory.Exists(directory))
         {
-            Log.Warning($"SpriteIconLoader LoadDirectory: folder '{directory}' does not exist; no icons loaded");
+            LogChannel.Rendering.Warning($"SpriteIconLoader LoadDirectory: folder '{directory}' does not exist; no icons loaded");
             return 0;
         }
         int loaded = 0;
@@ -42,7 +42,7 @@ public static class SpriteIconLoader
         }
         catch (IOException ex)
         {
-            Log.Warning($"SpriteIconLoader {path}: cannot be read ({ex.Message}); skipped");
+            LogChannel.Rendering.Warning($"SpriteIconLoader {path}: cannot be read ({ex.Message}); skipped");
             return false;
         }
     }
@@ -59,11 +59,11 @@ public static class SpriteIconLoader
         }
         catch (JsonException ex)
         {
-            Log.Warning($"SpriteIconLoader {source}: not valid JSON ({ex.Message}); skipped");
+            LogChannel.Rendering.Warning($"SpriteIconLoader {source}: not valid JSON ({ex.Message}); skipped");
         }
         catch (IconFormatException ex)
         {
-            Log.Warning($"SpriteIconLoader {source}: field \"{ex.Field}\" {ex.Message}; skipped");
+            LogChannel.Rendering.Warning($"SpriteIconLoader {source}: field \"{ex.Field}\" {ex.Message}; skipped");
         }
         return false;
     }

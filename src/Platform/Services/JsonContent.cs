@@ -80,7 +80,7 @@ public static class JsonContent
         }
         catch (JsonContentException ex)
         {
-            Log.Error(ex.Message);
+            LogChannel.Services.Error(ex.Message);
             return fallback();
         }
     }

@@ -18,10 +18,10 @@ public sealed class Language
     public string _fontLanguage { get; init; } = "";
 
     /// <summary>Place in the language list (lowest first; the first language is the default).</summary>
-    public int order { get; init; } = 1000;
+    public int Order { get; init; } = 1000;
 
     /// <summary>Phrase name to text; texts may hold "{0}", "{1:N0}" format places.</summary>
-    public IReadOnlyDictionary<string, string> phrases { get; init; } = new Dictionary<string, string>();
+    public IReadOnlyDictionary<string, string> Phrases { get; init; } = new Dictionary<string, string>();
 
     private CultureInfo? _culture;
 

@@ -44,7 +44,7 @@ public static class Localization
             var language = GetLanguageByName(value);
             if (language is null)
             {
-                Log.Warning($"Localization has no language '{value}'");
+                LogChannel.Services.Warning($"Localization has no language '{value}'");
                 return;
             }
             if (ReferenceEquals(language, _current)) return;
@@ -59,7 +59,7 @@ public static class Localization
     {
         var packs = new List<Language>();
         string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
-        if (files.Length == 0) Log.Error($"Localization found no language packs in {folder}");
+        if (files.Length == 0) LogChannel.Services.Error($"Localization found no language packs in {folder}");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
@@ -69,7 +69,7 @@ public static class Localization
             }
             catch (JsonContentException ex)
             {
-                Log.Error("Localization skipped a language pack: " + ex.Message);
+                LogChannel.Services.Error("Localization skipped a language pack: " + ex.Message);
             }
         }
         Use(packs, CultureInfo.CurrentUICulture);
@@ -78,7 +78,7 @@ public static class Localization
     private static Language Validate(Language pack, string file)
     {
         if (string.IsNullOrWhiteSpace(pack.name)) throw new JsonContentException(file, "$.name", null, "a language needs a name");
-        foreach (var (phrase, text) in pack.phrases)
+        foreach (var (phrase, text) in pack.Phrases)
             if (text is null) throw new JsonContentException(file, $"$.phrases.{phrase}", null, "a phrase needs a text");
         return pack;
     }
@@ -90,10 +90,10 @@ public static class Localization
     public static void Use(IEnumerable<Language> languages, CultureInfo systemCulture)
     {
         var list = new List<Language>();
-        foreach (var language in languages.OrderBy(l => l.order))
+        foreach (var language in languages.OrderBy(l => l.Order))
         {
             if (list.Exists(l => l.name == language.name))
-                Log.Error($"Localization has two languages named '{language.name}'; the second is skipped");
+                LogChannel.Services.Error($"Localization has two languages named '{language.name}'; the second is skipped");
             else
                 list.Add(language);
         }
@@ -128,8 +128,8 @@ public static class Localization
     {
         text = null;
         if (string.IsNullOrEmpty(phrase) || _current is null) return false;
-        if (_current.phrases.TryGetValue(phrase, out text)) return true;
-        if (ReportedMissing.Add((_current.name, phrase))) Log.Warning($"Localization '{_current.name}' has no phrase '{phrase}'");
+        if (_current.Phrases.TryGetValue(phrase, out text)) return true;
+        if (ReportedMissing.Add((_current.name, phrase))) LogChannel.Services.Warning($"Localization '{_current.name}' has no phrase '{phrase}'");
         return false;
     }
 
@@ -141,7 +141,7 @@ public static class Localization
     {
         if (TryGetTranslation(phrase, out var text)) return text;
         if (fallback is not null) return fallback;
-        if (_languages.Count > 0 && _languages[0].phrases.TryGetValue(phrase, out text)) return text;
+        if (_languages.Count > 0 && _languages[0].Phrases.TryGetValue(phrase, out text)) return text;
         return phrase;
     }
 
@@ -159,7 +159,7 @@ public static class Localization
         }
         catch (FormatException)
         {
-            Log.Warning($"Localization could not fill '{text}' with {values.Length} value(s)");
+            LogChannel.Services.Warning($"Localization could not fill '{text}' with {values.Length} value(s)");
             return text;
         }
     }
@@ -175,7 +175,7 @@ public static class Localization
             }
             catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
             {
-                Log.Error($"Localization LanguageChanged listener ex: {ex}");
+                LogChannel.Services.Error($"Localization LanguageChanged listener", ex);
             }
         }
     }

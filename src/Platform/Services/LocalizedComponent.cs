@@ -9,7 +9,7 @@ namespace Stickfall.Platform.Services;
 public abstract class LocalizedComponent<TTarget> : Component where TTarget : class
 {
     /// <summary>Name of the phrase shown.</summary>
-    public string phrase = "";
+    public string Phrase = "";
 
     private TTarget? _target;
     private bool _targetSeen;
@@ -38,7 +38,7 @@ public abstract class LocalizedComponent<TTarget> : Component where TTarget : cl
     /// <summary>Switches to another phrase and shows it.</summary>
     public void SetPhrase(string phraseName)
     {
-        phrase = phraseName ?? "";
+        Phrase = phraseName ?? "";
         OnLocalize();
     }
 

@@ -11,7 +11,7 @@ public class LocalizedImage : LocalizedComponent<ILocalizedImageTarget>
 
     protected override void Apply(ILocalizedImageTarget image)
     {
-        string? sprite = Localization.TryGetTranslation(phrase, out var name) ? name : _fallbackSprite;
+        string? sprite = Localization.TryGetTranslation(Phrase, out var name) ? name : _fallbackSprite;
         if (string.Equals(image.SpriteName, sprite, StringComparison.Ordinal)) return;
         image.SpriteName = sprite;
         OnSpriteApplied(image);

@@ -21,7 +21,7 @@ public class LocalizedText : LocalizedComponent<ILocalizedTextTarget>
 
     protected override void Apply(ILocalizedTextTarget label)
     {
-        string text = Localization.TryGetTranslation(phrase, out var translation) ? translation : FallbackText;
+        string text = Localization.TryGetTranslation(Phrase, out var translation) ? translation : FallbackText;
         label.Content = Localization.Format(text, _formatValues);
     }
 

@@ -11,11 +11,11 @@ namespace Stickfall.Platform.Services;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    public string poolName = "";
-    public List<GameObject> templates = new();
+    public string PoolName = "";
+    public List<GameObject> Templates = new();
 
     /// <summary>Free copies of each template made when the pool wakes.</summary>
-    public int prewarmCount;
+    public int PrewarmCount;
 
     private List<List<GameObject>> _free = new();
 
@@ -28,8 +28,8 @@ public sealed class ObjectPool : Component
         var go = new GameObject("Pool " + name);
         go.SetActive(false);
         var pool = go.AddComponent<ObjectPool>();
-        pool.poolName = name;
-        pool.templates.AddRange(templates);
+        pool.PoolName = name;
+        pool.Templates.AddRange(templates);
         go.SetActive(true);
         return pool;
     }
@@ -37,7 +37,7 @@ public sealed class ObjectPool : Component
     protected override void Awake()
     {
         Engine.GetModule<ObjectPoolRegistry>().Register(this);
-        for (int i = 0; i < templates.Count; i++) Prewarm(prewarmCount, i);
+        for (int i = 0; i < Templates.Count; i++) Prewarm(PrewarmCount, i);
     }
 
     protected override void OnDestroy() => Engine.FindModule<ObjectPoolRegistry>()?.Unregister(this);
@@ -82,7 +82,7 @@ public sealed class ObjectPool : Component
         var marker = copy.GetComponent<PooledObject>();
         if (marker is null || !marker.Pool.IsAlive())
         {
-            Log.Warning($"ObjectPool {poolName} was handed '{copy.Name}', which no pool made; it is deactivated instead");
+            LogChannel.Services.Warning($"ObjectPool {PoolName} was handed '{copy.Name}', which no pool made; it is deactivated instead");
             copy.SetActive(false);
             return;
         }
@@ -114,8 +114,8 @@ public sealed class ObjectPool : Component
 
     private bool HasTemplate(int templateIndex)
     {
-        if (templateIndex >= 0 && templateIndex < templates.Count && templates[templateIndex].IsAlive()) return true;
-        Log.Warning($"ObjectPool {poolName} has no template {templateIndex}");
+        if (templateIndex >= 0 && templateIndex < Templates.Count && Templates[templateIndex].IsAlive()) return true;
+        LogChannel.Services.Warning($"ObjectPool {PoolName} has no template {templateIndex}");
         return false;
     }
 
@@ -128,7 +128,7 @@ public sealed class ObjectPool : Component
     /// <summary>A new copy under the pool, inactive: it wakes when taken, not when made.</summary>
     private GameObject MakeCopy(int templateIndex)
     {
-        var template = templates[templateIndex];
+        var template = Templates[templateIndex];
         GameObject copy;
         if (template.IsTemplate && template.ActiveSelf)
         {

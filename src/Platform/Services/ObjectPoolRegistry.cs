@@ -10,17 +10,17 @@ internal sealed class ObjectPoolRegistry : IEngineModule
 
     public void Register(ObjectPool pool)
     {
-        if (_pools.TryGetValue(pool.poolName, out var existing) && existing.IsAlive() && !ReferenceEquals(existing, pool))
+        if (_pools.TryGetValue(pool.PoolName, out var existing) && existing.IsAlive() && !ReferenceEquals(existing, pool))
         {
-            Log.Warning($"ObjectPool {pool.poolName} exists twice; '{existing.Name}' keeps the name");
+            LogChannel.Services.Warning($"ObjectPool {pool.PoolName} exists twice; '{existing.Name}' keeps the name");
             return;
         }
-        _pools[pool.poolName] = pool;
+        _pools[pool.PoolName] = pool;
     }
 
     public void Unregister(ObjectPool pool)
     {
-        if (_pools.TryGetValue(pool.poolName, out var registered) && ReferenceEquals(registered, pool)) _pools.Remove(pool.poolName);
+        if (_pools.TryGetValue(pool.PoolName, out var registered) && ReferenceEquals(registered, pool)) _pools.Remove(pool.PoolName);
     }
 
     public ObjectPool? Find(string name) => _pools.TryGetValue(name, out var pool) && pool.IsAlive() ? pool : null;

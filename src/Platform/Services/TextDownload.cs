@@ -9,18 +9,23 @@ namespace Stickfall.Platform.Services;
 /// <summary>
 /// An HTTP GET of a text, run by <see cref="HttpClient"/> in the background and polled once per frame by the
 /// routine that yields it. The text is the body decoded as UTF-8, or "" on any failure: a bad address, no
-/// connection, an error status, a body over <see cref="MaxBodyBytes"/>, a stall past <see cref="Timeout"/>,
-/// or cancellation (engine reset, exit). Only http and https addresses are fetched.
+/// connection, an error status, a redirect to anything but http or https (or from https down to http), a
+/// broken compressed body, a body over <see cref="MaxBodyBytes"/>, a download (body included) not finished
+/// within <see cref="Timeout"/>, or cancellation (engine reset, exit). Every failure ends the download.
 /// </summary>
 public sealed class TextDownload : IPollingWait
 {
     /// <summary>Bodies larger than this are refused: no configuration text comes near it.</summary>
     public const int MaxBodyBytes = 1 << 20;
 
+    /// <summary>Redirects followed before the download gives up (a loop would otherwise run to the time limit).</summary>
+    public const int MaxRedirects = 5;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
 
     private readonly CancellationTokenSource _cancel = new();
+    private readonly object _finishGate = new();
     private volatile bool _isDone;
     private volatile bool _cancelled;
     private string _text = "";
@@ -74,7 +79,7 @@ public sealed class TextDownload : IPollingWait
         var download = Start(url);
         if (!download.IsDone) yield return download;
         if (!download.Succeeded && !string.IsNullOrWhiteSpace(url))
-            Log.Warning($"TextDownload {url} failed: {download.Error}");
+            LogChannel.Services.Warning($"TextDownload {url} failed: {download.Error}");
         string text = download.Text;
         if (text.Length == 0 && fallbackText is not null) text = fallbackText;
         onDone(text);
@@ -83,11 +88,12 @@ public sealed class TextDownload : IPollingWait
     /// <summary>A routine: download <paramref name="url"/> and call <paramref name="onDone"/> with the text ("" on failure; at once for an empty address).</summary>
     public static IEnumerator Fetch(string? url, Action<string> onDone) => Fetch(url, null, onDone);
 
-    /// <summary>Ends the request; the download finishes as failed.</summary>
+    /// <summary>Ends the request; the download is done at once, as failed, whatever the network is doing.</summary>
     public void Cancel()
     {
         if (_isDone) return;
         _cancelled = true;
+        Finish("", "cancelled");
         try
         {
             _cancel.Cancel();
@@ -102,35 +108,56 @@ public sealed class TextDownload : IPollingWait
         try
         {
             _cancel.CancelAfter(Timeout);
-            using var response = await SharedClient.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                Finish("", $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-                return;
-            }
-            if (response.Content.Headers.ContentLength > MaxBodyBytes)
-            {
-                Finish("", $"body of {response.Content.Headers.ContentLength} bytes is over the {MaxBodyBytes}-byte limit");
-                return;
-            }
-            await using var body = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
-            var bytes = await ReadLimitedAsync(body, _cancel.Token).ConfigureAwait(false);
-            if (bytes is null) Finish("", $"body is over the {MaxBodyBytes}-byte limit");
-            else Finish(Decode(bytes), null);
+            var (text, error) = await DownloadAsync(uri, _cancel.Token).ConfigureAwait(false);
+            Finish(text, error);
         }
         catch (OperationCanceledException)
         {
-            Finish("", _cancelled ? "cancelled" : $"no answer within {Timeout.TotalSeconds:0} s");
+            Finish("", _cancelled ? "cancelled" : $"not finished within {Timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or InvalidOperationException)
+#pragma warning disable CA1031 // Any failure (a broken compressed body throws InvalidDataException) ends the download as failed, never the game.
+        catch (Exception ex)
+#pragma warning restore CA1031
         {
-            Finish("", ex.Message);
+            Finish("", $"{ex.GetType().Name}: {ex.Message}");
         }
         finally
         {
             _cancel.Dispose();
         }
     }
+
+    /// <summary>The GET with its redirects, each checked here: only http and https, never from https down to http.</summary>
+    private static async Task<(string Text, string? Error)> DownloadAsync(Uri uri, CancellationToken token)
+    {
+        for (int hop = 0; ; hop++)
+        {
+            using var response = await SharedClient.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            if (IsRedirect(response.StatusCode))
+            {
+                if (hop == MaxRedirects) return ("", $"more than {MaxRedirects} redirects");
+                var next = response.Headers.Location;
+                if (next is null) return ("", $"HTTP {(int)response.StatusCode} without a Location");
+                if (!next.IsAbsoluteUri) next = new Uri(uri, next);
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    return ("", $"redirect to {next.Scheme} refused (only http and https are fetched)");
+                if (uri.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+                    return ("", "redirect from https to http refused");
+                uri = next;
+                continue;
+            }
+            if (!response.IsSuccessStatusCode) return ("", $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            if (response.Content.Headers.ContentLength > MaxBodyBytes)
+                return ("", $"body of {response.Content.Headers.ContentLength} bytes is over the {MaxBodyBytes}-byte limit");
+            await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var bytes = await ReadLimitedAsync(body, token).ConfigureAwait(false);
+            return bytes is null ? ("", $"body is over the {MaxBodyBytes}-byte limit") : (Decode(bytes), null);
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
 
     /// <summary>The whole body, or null as soon as it passes the limit.</summary>
     private static async Task<MemoryStream?> ReadLimitedAsync(Stream body, CancellationToken token)
@@ -154,12 +181,16 @@ public sealed class TextDownload : IPollingWait
         return Utf8.GetString(span);
     }
 
+    /// <summary>The first call wins: a cancel from the main thread and the end of the request may race.</summary>
     private void Finish(string text, string? error)
     {
-        if (_isDone) return;
-        _text = text;
-        _error = error;
-        _isDone = true;
+        lock (_finishGate)
+        {
+            if (_isDone) return;
+            _text = text;
+            _error = error;
+            _isDone = true;
+        }
     }
 
     private static HttpClient CreateClient()
@@ -167,6 +198,8 @@ public sealed class TextDownload : IPollingWait
         var handler = new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.All,
+            // Redirects are followed by the download itself, which checks where each one leads.
+            AllowAutoRedirect = false,
             ConnectTimeout = TimeSpan.FromSeconds(15),
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };

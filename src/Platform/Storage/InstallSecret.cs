@@ -28,7 +28,7 @@ internal static class InstallSecret
                     created = false;
                     return bytes;
                 }
-                Log.Warning($"SecurePreferences {path} is damaged; making a new secret (secure values saved so far read as absent)");
+                LogChannel.Storage.Info($"SecurePreferences {path} is damaged; making a new secret");
             }
             var secret = RandomNumberGenerator.GetBytes(Length);
             Write(path, secret);
@@ -36,7 +36,7 @@ internal static class InstallSecret
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"SecurePreferences could not keep its secret in {path}: {ex.Message}; secure values will not survive this session");
+            LogChannel.Storage.Error($"SecurePreferences could not keep its secret in {path}: {ex.Message}; secure values will not survive this session");
             return RandomNumberGenerator.GetBytes(Length);
         }
     }

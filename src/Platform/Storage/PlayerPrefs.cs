@@ -91,11 +91,11 @@ public static class PlayerPrefs
         KeepFlushing();
     }
 
-    /// <summary>Writes every change to disk now.</summary>
-    public static void Save() => Store.Save();
+    /// <summary>Writes every change to disk now; false when they could not be written (they stay unsaved and are tried again).</summary>
+    public static bool Save() => Store.Save();
 
     /// <summary>Makes sure the running world's frame loop flushes the store (a reset world starts without it).</summary>
-    private static void KeepFlushing()
+    internal static void KeepFlushing()
     {
         var world = Engine.State;
         if (ReferenceEquals(world, _flushingWorld)) return;
@@ -112,7 +112,7 @@ public static class PlayerPrefs
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"PlayerPrefs has no data folder ({ex.Message}); this session's changes will not be saved");
+            LogChannel.Storage.Error($"PlayerPrefs has no data folder ({ex.Message}); this session's changes will not be saved");
             return PrefsStore.InMemory();
         }
         HookExit();
@@ -127,7 +127,7 @@ public static class PlayerPrefs
         }
         catch (Exception ex) when (ex is (IOException and not DataFolderInUseException) or UnauthorizedAccessException)
         {
-            Log.Error($"PlayerPrefs could not open {folder} ({ex.Message}); this session's changes will not be saved");
+            LogChannel.Storage.Error($"PlayerPrefs could not open {folder} ({ex.Message}); this session's changes will not be saved");
             return PrefsStore.InMemory();
         }
     }

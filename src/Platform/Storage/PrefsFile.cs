@@ -24,36 +24,70 @@ internal sealed class PrefsFile
     public string TempPath { get; }
 
     /// <summary>
-    /// Reads the store, recovering from what a crash or an outside edit left: a stale temporary file is
-    /// dropped, an unreadable store is moved aside and the backup (or nothing) is used. Throws
-    /// <see cref="IOException"/> only when a file exists but cannot be read at all, so the caller can
-    /// keep from writing over it.
+    /// Null when the folder takes writes, else why not. Tries what every write does: it drops a temporary file
+    /// left by a write that never reached its rename (the store and backup beside it are whole, it is not),
+    /// or makes and removes one.
     /// </summary>
-    public Dictionary<string, PrefsValue> LoadWithRecovery()
+    public string? CheckWritable()
     {
-        if (File.Exists(TempPath))
+        try
         {
-            // A write that never reached its rename: the store and backup beside it are whole, this is not.
-            File.Delete(TempPath);
-            Log.Info($"PlayerPrefs dropped an unfinished write {TempPath}");
+            if (File.Exists(TempPath))
+            {
+                File.Delete(TempPath);
+                LogChannel.Storage.Info($"PlayerPrefs dropped an unfinished write {TempPath}");
+            }
+            else
+            {
+                using (new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+                File.Delete(TempPath);
+            }
+            return null;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
+    }
 
+    /// <summary>
+    /// Reads the store, recovering from what a crash or an outside edit left: an unreadable store is moved
+    /// aside and the backup (or nothing) is used; a value of the wrong type costs only its key. Logs which
+    /// file it used. Throws <see cref="IOException"/> only when a file exists but cannot be read at all, so
+    /// the caller can keep from writing over it.
+    /// </summary>
+    public Dictionary<string, PrefsValue> LoadWithRecovery() => Load(moveAsideUnreadable: true);
+
+    /// <summary>The same reading for a folder that cannot be written: nothing is moved, renamed or deleted.</summary>
+    public Dictionary<string, PrefsValue> LoadReadOnly() => Load(moveAsideUnreadable: false);
+
+    private Dictionary<string, PrefsValue> Load(bool moveAsideUnreadable)
+    {
         var values = TryRead(StorePath, out string? problem);
-        if (values is not null) return values;
+        if (values is not null)
+        {
+            LogChannel.Storage.Info($"PlayerPrefs read {values.Count} value(s) from {StorePath}");
+            return values;
+        }
         if (problem is not null)
         {
-            string aside = MoveAside(StorePath);
-            Log.Warning($"PlayerPrefs {StorePath} could not be read ({problem}); moved it to {aside} and using the backup");
+            string where = moveAsideUnreadable ? $"; moved it to {MoveAside(StorePath)}" : "";
+            LogChannel.Storage.Warning($"PlayerPrefs {StorePath} could not be read ({problem}){where}");
         }
 
         var backup = TryRead(BackupPath, out string? backupProblem);
         if (backup is not null)
         {
-            if (problem is null) Log.Warning($"PlayerPrefs {StorePath} is missing; using the backup {BackupPath}");
+            string why = problem is null ? "is missing" : "is unreadable";
+            LogChannel.Storage.Warning($"PlayerPrefs {StorePath} {why}; using the backup {BackupPath} ({backup.Count} value(s))");
             return backup;
         }
         if (backupProblem is not null)
-            Log.Warning($"PlayerPrefs backup {BackupPath} could not be read either ({backupProblem}); starting with empty preferences");
+            LogChannel.Storage.Warning($"PlayerPrefs backup {BackupPath} could not be read either ({backupProblem}); starting with empty preferences");
+        else if (problem is not null)
+            LogChannel.Storage.Warning($"PlayerPrefs has no backup {BackupPath}; starting with empty preferences");
+        else
+            LogChannel.Storage.Info($"PlayerPrefs {StorePath} does not exist yet; starting with empty preferences");
         return new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
     }
 
@@ -65,7 +99,10 @@ internal sealed class PrefsFile
         byte[] bytes = File.ReadAllBytes(path);
         try
         {
-            return PrefsJson.Read(bytes);
+            var values = PrefsJson.Read(bytes, out var dropped);
+            foreach (var entry in dropped)
+                LogChannel.Storage.Warning($"PlayerPrefs {path}: dropped {entry}; the other values are kept");
+            return values;
         }
         catch (FormatException ex)
         {

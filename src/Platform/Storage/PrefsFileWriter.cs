@@ -80,13 +80,16 @@ internal sealed class PrefsFileWriter
             try
             {
                 _file.WriteAtomically(snapshot.WrittenSpan);
+                if (_failing) LogChannel.Storage.Info($"PlayerPrefs wrote {_file.StorePath} again; nothing unsaved was lost");
                 _failing = false;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+#pragma warning disable CA1031 // Whatever a write throws, the worker must live on and the store must know it is unsaved.
+            catch (Exception ex)
+#pragma warning restore CA1031
             {
                 lock (_gate) _failed = true;
                 // One line per run of failures (a full disk fails every retry).
-                if (!_failing) Log.Error($"PlayerPrefs could not write {_file.StorePath}: {ex.Message}");
+                if (!_failing) LogChannel.Storage.Error($"PlayerPrefs could not write {_file.StorePath}: {ex.Message}");
                 _failing = true;
             }
             lock (_gate) _spare = snapshot;

@@ -51,9 +51,17 @@ internal static class PrefsJson
     }
 
     /// <summary>Reads a whole store; throws <see cref="FormatException"/> naming what is wrong.</summary>
-    public static Dictionary<string, PrefsValue> Read(byte[] utf8)
+    public static Dictionary<string, PrefsValue> Read(byte[] utf8) => Read(utf8, out _);
+
+    /// <summary>
+    /// Reads a whole store. A value of the wrong type or out of range (an int of 99999999999) costs only its
+    /// key, named in <paramref name="dropped"/>; a file that is not a store at all throws
+    /// <see cref="FormatException"/> naming what is wrong.
+    /// </summary>
+    public static Dictionary<string, PrefsValue> Read(byte[] utf8, out List<string> dropped)
     {
         var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        dropped = new List<string>();
         JsonDocument document;
         try
         {
@@ -73,9 +81,9 @@ internal static class PrefsJson
                     throw new FormatException($"section '{section.Name}' is not an object");
                 switch (section.Name)
                 {
-                    case IntsSection: ReadSection(section.Value, values, ReadInt); break;
-                    case FloatsSection: ReadSection(section.Value, values, ReadFloat); break;
-                    case StringsSection: ReadSection(section.Value, values, ReadString); break;
+                    case IntsSection: ReadSection(section, values, ReadInt, "an int", dropped); break;
+                    case FloatsSection: ReadSection(section, values, ReadFloat, "a float", dropped); break;
+                    case StringsSection: ReadSection(section, values, ReadString, "a string", dropped); break;
                     default: break; // A section from a newer version: kept out, not fatal.
                 }
             }
@@ -83,11 +91,17 @@ internal static class PrefsJson
         return values;
     }
 
-    private static void ReadSection(JsonElement section, Dictionary<string, PrefsValue> values, Func<JsonElement, PrefsValue?> read)
+    private static void ReadSection(JsonProperty section, Dictionary<string, PrefsValue> values, Func<JsonElement, PrefsValue?> read,
+        string kind, List<string> dropped)
     {
-        foreach (var entry in section.EnumerateObject())
-            values[entry.Name] = read(entry.Value) ?? throw new FormatException($"value of '{entry.Name}' has the wrong type");
+        foreach (var entry in section.Value.EnumerateObject())
+        {
+            if (read(entry.Value) is { } value) values[entry.Name] = value;
+            else dropped.Add($"'{entry.Name}' in \"{section.Name}\" ({Shorten(entry.Value.GetRawText())} is not {kind})");
+        }
     }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "...";
 
     private static PrefsValue? ReadInt(JsonElement e) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? PrefsValue.FromInt(v) : null;
@@ -97,7 +111,8 @@ internal static class PrefsJson
 
     private static PrefsValue? ReadFloat(JsonElement e)
     {
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v)) return PrefsValue.FromFloat(v);
+        // A number past float's range reads as infinity; the store writes infinities as text, so it is not one of ours.
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out float v) && float.IsFinite(v) ? PrefsValue.FromFloat(v) : null;
         if (e.ValueKind != JsonValueKind.String) return null;
         return e.GetString() switch
         {

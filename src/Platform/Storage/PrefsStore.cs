@@ -39,7 +39,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The data folder, or null for a store that lives only in memory.</summary>
     public string? Folder { get; }
 
-    /// <summary>False when nothing is written to disk (in-memory store, or a store file that could not be read).</summary>
+    /// <summary>False when nothing is written to disk (in-memory store, a folder that cannot be written, or a store file that could not be read).</summary>
     public bool IsPersistent => _writer is not null;
 
     /// <summary>Changes not yet handed to the disk.</summary>
@@ -52,38 +52,57 @@ public sealed class PrefsStore : IDisposable
     /// <summary>
     /// Opens the store of <paramref name="folder"/> (created when missing). Throws
     /// <see cref="DataFolderInUseException"/> when another open store, in this or another process, holds it.
+    /// A folder that cannot be written (read-only, or a "prefs.lock" that is not a file) opens read-only: the
+    /// progress in it is read, and the log says that this session's changes will not be saved.
     /// </summary>
     public static PrefsStore Open(string folder)
     {
         folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(folder);
-        var folderLock = AcquireLock(folder);
+        var file = new PrefsFile(folder);
+        var folderLock = TryAcquireLock(folder, out string? cannotWrite);
         try
         {
-            var file = new PrefsFile(folder);
-            try
-            {
-                return new PrefsStore(folder, file.LoadWithRecovery(), new PrefsFileWriter(file), folderLock);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // Never write over a store we could not read: it may be whole and only locked or unreadable now.
-                Log.Error($"PlayerPrefs could not read {file.StorePath}: {ex.Message}; this session's changes will not be saved");
-                return new PrefsStore(folder, new Dictionary<string, PrefsValue>(StringComparer.Ordinal), null, folderLock);
-            }
+            cannotWrite ??= file.CheckWritable();
+            if (cannotWrite is not null)
+                LogChannel.Storage.Warning($"PlayerPrefs cannot write to {folder} ({cannotWrite}); progress is read from it, but this session's changes will not be saved");
+            var values = Read(file, readOnly: cannotWrite is not null, out bool unreadable);
+            var writer = cannotWrite is null && !unreadable ? new PrefsFileWriter(file) : null;
+            return new PrefsStore(folder, values, writer, folderLock);
         }
         catch
         {
-            folderLock.Dispose();
+            folderLock?.Dispose();
             throw;
+        }
+    }
+
+    private static Dictionary<string, PrefsValue> Read(PrefsFile file, bool readOnly, out bool unreadable)
+    {
+        unreadable = false;
+        try
+        {
+            return readOnly ? file.LoadReadOnly() : file.LoadWithRecovery();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Never write over a store we could not read: it may be whole and only locked or unreadable now.
+            LogChannel.Storage.Error($"PlayerPrefs could not read {file.StorePath}: {ex.Message}; this session's changes will not be saved");
+            unreadable = true;
+            return new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
         }
     }
 
     /// <summary>A store that keeps its values only until the process ends.</summary>
     public static PrefsStore InMemory() => new(null, new Dictionary<string, PrefsValue>(StringComparer.Ordinal), null, null);
 
-    private static FileStream AcquireLock(string folder)
+    /// <summary>
+    /// The folder's lock, or null with the reason when the folder cannot take one (read-only, or a
+    /// "prefs.lock" that is a folder): such a store is only read, so it needs none.
+    /// </summary>
+    private static FileStream? TryAcquireLock(string folder, out string? cannotWrite)
     {
+        cannotWrite = null;
         try
         {
             // FileShare.None takes an exclusive lock that the operating system drops if the process dies.
@@ -92,6 +111,11 @@ public sealed class PrefsStore : IDisposable
         catch (IOException ex) when (IsHeldByAnother(ex))
         {
             throw new DataFolderInUseException(folder, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            cannotWrite = $"{LockFileName}: {ex.Message}";
+            return null;
         }
     }
 
@@ -174,12 +198,19 @@ public sealed class PrefsStore : IDisposable
         if (now - _dirtySince >= FlushDelaySeconds) Flush(waitForDisk: false);
     }
 
-    /// <summary>Writes the store now and waits until it is on disk.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the store now and waits until it is on disk. False when it is not there: the write failed (the
+    /// store stays unsaved and the frame loop tries again), or the store is read-only or in memory.
+    /// </summary>
+    public bool Save()
     {
-        if (_writer is not null && _writer.TakeFailure()) _dirty = true;
+        if (_writer is null || _disposed) return false;
+        if (_writer.TakeFailure()) _dirty = true;
         if (_dirty) Flush(waitForDisk: true);
-        else _writer?.WaitIdle();
+        else _writer.WaitIdle();
+        if (!_writer.TakeFailure()) return true;
+        _dirty = true;
+        return false;
     }
 
     /// <summary>Waits for a background write in progress (tests and shutdown).</summary>
@@ -200,7 +231,8 @@ public sealed class PrefsStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        Save();
+        if (!Save() && _writer is not null && _dirty)
+            LogChannel.Storage.Error($"PlayerPrefs closed {Folder} with changes that could not be written");
         _disposed = true;
         _lock?.Dispose();
     }

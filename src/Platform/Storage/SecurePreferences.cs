@@ -6,24 +6,40 @@ namespace Stickfall.Platform.Storage;
 
 /// <summary>
 /// Tamper-resistant values kept inside <see cref="PlayerPrefs"/>: each entry's name and value are scrambled
-/// and signed with keys derived from the install's own secret (see <see cref="SecureCodec"/>). A value
-/// changed outside the game reads as absent (the caller's default) and is reported once per key; reading
-/// a key as another type than it was written also gives the default.
+/// and signed with keys derived from the install's own secret (see <see cref="SecureCodec"/>), and each write
+/// is bound to a per-install counter recorded in an index (see <see cref="SecureIndex"/>). A value changed
+/// outside the game, or an older sealed copy put back in its place, reads as absent (the caller's default)
+/// and is reported once per key; a new or replaced install secret is reported once for all. Reading a key
+/// as another type than it was written also gives the default.
 /// </summary>
 public static class SecurePreferences
 {
-    private static SecureCodec? _codec;
-    private static PrefsStore? _codecStore;
-    private static readonly HashSet<string> ReportedKeys = new(StringComparer.Ordinal);
+    private static SecureSession? _session;
 
-    public static bool HasKey(string key) => TryRead(key, out _, out _);
+    /// <summary>Whether the key holds an intact, current value (of any type).</summary>
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Session.TryRead(key, out _);
+    }
 
-    public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(Codec.StoredName(key));
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Session.Delete(key);
+        PlayerPrefs.KeepFlushing();
+    }
 
     /// <summary>Deletes every secure value; the plain preferences stay.</summary>
-    public static void DeleteAll() => PlayerPrefs.DeleteKeysStartingWith(SecureCodec.KeyPrefix);
+    public static void DeleteAll()
+    {
+        var session = Session;
+        PlayerPrefs.DeleteKeysStartingWith(SecureCodec.KeyPrefix);
+        session.Cleared();
+    }
 
-    public static void Save() => PlayerPrefs.Save();
+    /// <summary>Writes every change to disk now; false when they could not be written.</summary>
+    public static bool Save() => PlayerPrefs.Save();
 
     public static void SetInt(string key, int value)
     {
@@ -75,58 +91,33 @@ public static class SecurePreferences
     public static string GetString(string key, string defaultValue = "") =>
         Read(key, SecureKind.String, -1) is { } v ? Encoding.UTF8.GetString(v) : defaultValue;
 
-    /// <summary>The codec of the open preferences store (each data folder has its own secret).</summary>
-    private static SecureCodec Codec
+    /// <summary>The secure store of the open preferences store (each data folder has its own secret and index).</summary>
+    private static SecureSession Session
     {
         get
         {
             var store = PlayerPrefs.Store;
-            if (_codec is not null && ReferenceEquals(store, _codecStore)) return _codec;
-            _codecStore = store;
-            ReportedKeys.Clear();
-            var secret = InstallSecret.LoadOrCreate(store.Folder, out bool created);
-            if (created && HasSecureEntries(store))
-                Log.Warning("SecurePreferences has a new install secret; the secure values saved before it read as absent");
-            return _codec = new SecureCodec(secret);
+            if (_session is not null && ReferenceEquals(store, _session.Store)) return _session;
+            _session = SecureSession.Open(store);
+            // Opening may have moved old values to the versioned form; they go to disk like any change.
+            if (store.HasUnsavedChanges) PlayerPrefs.KeepFlushing();
+            return _session;
         }
-    }
-
-    private static bool HasSecureEntries(PrefsStore store)
-    {
-        foreach (var key in store.Keys)
-            if (key.StartsWith(SecureCodec.KeyPrefix, StringComparison.Ordinal)) return true;
-        return false;
     }
 
     private static void Write(string key, SecureKind kind, ReadOnlySpan<byte> value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var codec = Codec;
-        string name = codec.StoredName(key);
-        PlayerPrefs.SetString(name, codec.Seal(name, kind, value));
-        ReportedKeys.Remove(key);
+        Session.Write(key, kind, value);
+        PlayerPrefs.KeepFlushing();
     }
 
-    /// <summary>The value bytes when the key holds an intact value of <paramref name="kind"/> (of <paramref name="length"/> bytes, -1 for any).</summary>
+    /// <summary>The value bytes when the key holds an intact, current value of <paramref name="kind"/> (of <paramref name="length"/> bytes, -1 for any).</summary>
     private static byte[]? Read(string key, SecureKind kind, int length)
     {
-        if (!TryRead(key, out var storedKind, out var value)) return null;
-        if (storedKind != kind || (length >= 0 && value.Length != length)) return null;
-        return value;
-    }
-
-    private static bool TryRead(string key, out SecureKind kind, out byte[] value)
-    {
         ArgumentNullException.ThrowIfNull(key);
-        var codec = Codec;
-        string name = codec.StoredName(key);
-        kind = default;
-        value = [];
-        if (!PlayerPrefs.HasKey(name)) return false;
-        // A plain int or float under the name is an outside edit just as a changed text is.
-        if (PlayerPrefs.Store.TryGetString(name, out string text) && codec.TryOpen(name, text, out kind, out value)) return true;
-        if (ReportedKeys.Add(key))
-            Log.Warning($"SecurePreferences value of '{key}' was changed outside the game; using the default");
-        return false;
+        if (!Session.TryRead(key, out var entry)) return null;
+        if (entry.Kind != kind || (length >= 0 && entry.Value.Length != length)) return null;
+        return entry.Value;
     }
 }

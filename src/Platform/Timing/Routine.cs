@@ -47,7 +47,7 @@ public sealed class Routine
             }
             catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
             {
-                Log.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}' ex: {ex}");
+                LogChannel.Engine.Error($"routine of {Owner.GetType().Name} on '{Owner.Name}'", ex);
                 Stop();
                 return;
             }
@@ -134,7 +134,7 @@ internal sealed class RoutineScheduler
         var routine = new Routine(owner, body);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            Log.Warning($"StartRoutine on inactive object '{owner.Name}' ignored");
+            LogChannel.Engine.Warning($"StartRoutine on inactive object '{owner.Name}' ignored");
             routine.Stop();
             return routine;
         }

@@ -12,6 +12,7 @@ public static class Time
     private static float _timeScale = 1f;
     private static float _fixedDeltaTime = DefaultFixedDeltaTime;
     private static float _frameDeltaTime;
+    private static float _maximumDeltaTime = 1f / 3f;
     private static IClock _clock = new ManualClock();
     private static double _clockStart;
 
@@ -44,8 +45,12 @@ public static class Time
         set => _fixedDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "fixed step must be positive");
     }
 
-    /// <summary>Longest frame the loop accepts; a longer stall is simulated as this much.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>Longest frame the loop accepts (positive); a longer stall is simulated as this much.</summary>
+    public static float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "maximum frame time must be positive");
+    }
 
     public static int FrameCount { get; private set; }
 

@@ -26,7 +26,7 @@ internal sealed class TweenEngine
             }
             catch (Exception ex) when (!Core.Engine.ThrowOnComponentErrors)
             {
-                Log.Error($"tween callback ex: {ex}");
+                LogChannel.Engine.Error($"tween callback", ex);
                 tween.Kill();
             }
         }

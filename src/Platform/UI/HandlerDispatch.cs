@@ -36,7 +36,7 @@ internal static class HandlerDispatch
             }
             catch (Exception ex) when (!Engine.ThrowOnComponentErrors)
             {
-                Log.Error($"{handler.GetType().Name}.{what} on '{target.Name}' ex: {ex}");
+                LogChannel.UI.Error($"{handler.GetType().Name}.{what} on '{target.Name}'", ex);
             }
         }
         items.Clear();

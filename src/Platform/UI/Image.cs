@@ -130,7 +130,7 @@ public sealed class Image : Graphic, ILocalizedImageTarget
         if (!string.Equals(_missingSpriteReported, name, StringComparison.Ordinal))
         {
             _missingSpriteReported = name;
-            Log.Warning($"Image '{Name}' has no sprite named '{name}'; drawing a plain rectangle");
+            LogChannel.UI.Warning($"Image '{Name}' has no sprite named '{name}'; drawing a plain rectangle");
         }
         return false;
     }

@@ -42,5 +42,5 @@ internal static class Listeners
     }
 
     private static void Report(Component owner, Exception ex) =>
-        Log.Error($"{owner.GetType().Name} listener on '{owner.Name}' ex: {ex}");
+        LogChannel.UI.Error($"{owner.GetType().Name} listener on '{owner.Name}'", ex);
 }

@@ -111,7 +111,7 @@ public sealed class BodyRulesTests
         Assert.False(m.Player.isAlive);
         Assert.True(m.Player.Health.currentHealth <= 0f);
         Assert.Equal([null], deaths);
-        Assert.Equal(DamageKind.Border, m.Player.Health.lastHitKind);
+        Assert.Equal(DamageKind.Border, m.Player.Health.LastHitKind);
     }
 
     [Theory]

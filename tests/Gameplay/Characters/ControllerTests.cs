@@ -177,7 +177,7 @@ public sealed class ControllerTests
 
         Assert.False(m.Controller.holdAttack);
         Assert.False(m.Player.GetComponent<CharacterStep>()!.running);
-        Assert.True(m.Controller.controlsPanel!.ActiveSelf);
+        Assert.True(m.Controller.ControlsPanel!.ActiveSelf);
 
         m.Controller.ShowController();
         m.Host.RunSeconds(0.1f);
@@ -223,7 +223,7 @@ public sealed class ControllerTests
         Assert.True(m.Player.isAlive);
         Assert.Equal(health.maxHealth, health.currentHealth);
         Assert.True(m.Controller.canControl);
-        Assert.True(m.Controller.controlsPanel!.ActiveSelf);
+        Assert.True(m.Controller.ControlsPanel!.ActiveSelf);
 
         m.Host.RunSeconds(4.9f);
         health.TakeDamage(10f, m.Enemy, false);

@@ -32,7 +32,7 @@ public sealed class ControlsVisibilityTests
         var rule = new ControlsVisibility();
         foreach (var (mouse, device, seconds) in steps)
             for (float t = 0f; t < seconds - 1e-4f; t += Frame) rule.Step(mouse, device, Frame);
-        Assert.True(shown == rule.shown, name);
+        Assert.True(shown == rule.Shown, name);
     }
 
     [Fact]
@@ -40,11 +40,11 @@ public sealed class ControlsVisibilityTests
     {
         var rule = new ControlsVisibility();
         rule.Step(mousePressed: true, deviceInput: false, ControlsVisibility.FadeSeconds / 2f);
-        Assert.Equal(0.5f, rule.alpha, 3);
+        Assert.Equal(0.5f, rule.Alpha, 3);
         rule.Step(true, false, 10f);
-        Assert.Equal(1f, rule.alpha);
+        Assert.Equal(1f, rule.Alpha);
         rule.Step(false, true, ControlsVisibility.HideAfterDeviceSeconds);
-        Assert.Equal(0f, rule.alpha);
+        Assert.Equal(0f, rule.Alpha);
     }
 
     [Fact]
@@ -53,11 +53,11 @@ public sealed class ControlsVisibilityTests
         var host = new HeadlessHost();
         var controller = ControlLayerBuilder.Build();
         host.Step();
-        var visibility = controller.controlsPanel!.GetComponent<ControlsVisibility>()!;
-        Assert.Equal(0f, visibility.joystickGroup!.Alpha);
-        Assert.Equal(0f, visibility.attackGroup!.Alpha);
-        Assert.False(visibility.attackGroup.BlocksRaycasts);
-        Assert.True(visibility.joystickGroup.BlocksRaycasts);
+        var visibility = controller.ControlsPanel!.GetComponent<ControlsVisibility>()!;
+        Assert.Equal(0f, visibility.JoystickGroup!.Alpha);
+        Assert.Equal(0f, visibility.AttackGroup!.Alpha);
+        Assert.False(visibility.AttackGroup.BlocksRaycasts);
+        Assert.True(visibility.JoystickGroup.BlocksRaycasts);
     }
 
     public static TheoryData<string, int, int> MapsAndWindows()
@@ -84,7 +84,7 @@ public sealed class ControlsVisibilityTests
             var attack = controller.punchIcon!.Transform.Parent!.GameObject.GetComponent<Stickfall.Platform.UI.RectTransform>()!.ScreenRect;
 
             float aspect = (float)width / height;
-            var view = new CameraView(map.cameraCenter, 0f, Camera.HalfHeightToFit(map.cameraFitSize, aspect), width, height);
+            var view = new CameraView(map.Camera.Center, 0f, Camera.HalfHeightToFit(map.Camera.FitSize, aspect), width, height);
             foreach (var start in map.spawnPosition)
             {
                 // The standing figure around its main body: head top above, soles below, half a unit to each side.

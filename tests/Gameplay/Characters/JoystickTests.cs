@@ -29,6 +29,7 @@ public sealed class JoystickTests : IDisposable
         _game = new GameObject("Game").AddComponent<Match>();
         _controller = ControlLayerBuilder.Build();
         _joystick = _controller.moveJoystick!;
+        _joystick.Match = _game;
         // The controller starts in the menu state; the tests play a match.
         _host.Step();
         _game.inGameplay = true;
@@ -144,7 +145,7 @@ public sealed class JoystickTests : IDisposable
         DragTo(TouchDown + new Vector2(300f, 0f));
 
         _controller.HideController(true);
-        Assert.False(_controller.controlsPanel!.ActiveSelf);
+        Assert.False(_controller.ControlsPanel!.ActiveSelf);
         Assert.False(_joystick.isButtonDown);
         Assert.Equal(Vector2.Zero, Ring);
         Assert.Equal(Vector2.Zero, Knob);

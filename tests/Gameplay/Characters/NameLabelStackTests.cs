@@ -53,7 +53,7 @@ public sealed class NameLabelStackTests
     {
         using var match = new Stickfall.Tests.Support.MatchFixture(0f, 0.1f, 0.2f, 0.3f);
         foreach (var f in match.Fighters) NameLabel.Attach(f, f.Name, Stickfall.Platform.Rendering.Color.White);
-        match.Game.AddComponent<NameLabelStack>().game = match.Game;
+        match.Game.AddComponent<NameLabelStack>().Match = match.Game;
         match.Host.Step(2);
 
         var tops = match.Fighters

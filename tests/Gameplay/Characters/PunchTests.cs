@@ -85,6 +85,6 @@ public sealed class PunchTests
 
         Assert.True(hit, "one of the punches should land");
         Assert.Equal(0f, (before - enemy.currentHealth) % CharacterPunch.Damage, 3);
-        Assert.Equal(DamageKind.Punch, enemy.lastHitKind);
+        Assert.Equal(DamageKind.Punch, enemy.LastHitKind);
     }
 }

@@ -1,3 +1,4 @@
+using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Services;

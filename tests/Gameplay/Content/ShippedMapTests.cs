@@ -3,9 +3,9 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Tests.Gameplay.Content;
 
@@ -129,6 +129,7 @@ public sealed class ShippedMapTests
         var game = new GameObject("Game").AddComponent<Stickfall.Gameplay.Flow.Game>();
         scene.Host.Step();
         game.inGameplay = true;
+        foreach (var turret in scene.Map.GetComponentsInChildren<LaserTurret>()) turret.Match = game;
         scene.Host.Step(2);
 
         foreach (var laser in scene.Map.GetComponentsInChildren<Laser>())

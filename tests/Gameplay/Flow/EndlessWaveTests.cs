@@ -79,12 +79,12 @@ public sealed class EndlessWaveTests : IDisposable
             var onMap = _game.players[i]!.mainRig!.Transform.Position - _game.playingMap.Transform.Position;
             Assert.True(Vector3.Distance(onMap, _game.playingMap.spawnPosition[i]) < 0.05f, $"fighter {i} at {onMap} on the sliding map, start {_game.playingMap.spawnPosition[i]}");
         }
-        Assert.Same(_game.playingMap.Transform, _game.mapBackground!.slidingMap);
+        Assert.Same(_game.playingMap.Transform, _game.mapBackground!.SlidingMap);
 
         _host.RunSeconds(Match.WaveArrivalSeconds + 0.1f);
 
         Assert.False(_game.WaveChanging);
-        Assert.Null(_game.mapBackground!.slidingMap);
+        Assert.Null(_game.mapBackground!.SlidingMap);
         Assert.Equal(Vector3.Zero, _game.playingMap!.Transform.Position);
         Assert.True(_game.inGameplay && _game.allowSpawn);
         Assert.All(_game.players, p => Assert.False(p!.freeze));

@@ -1,5 +1,7 @@
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
@@ -56,6 +58,21 @@ public sealed class MatchSetupTests : IDisposable
         Assert.Equal("You", game.players[0]!.Name);
         Assert.Equal("Enemy 3", game.players[3]!.Name);
         Assert.Same(game.players[0], game.playerController!.info);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, -1)]
+    public void The_player_starts_holding_the_equipped_weapon_while_it_is_owned(bool owned, int expectedId)
+    {
+        Stickfall.Platform.Storage.PlayerPrefs.UseInMemoryStore();
+        if (owned) PersistenData.UnlockWeapon("Weapon3");
+        PersistenData.UsingWeapon = 3;
+
+        var game = HeadlessGameplay.Load(_host, 3, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1), _keys, keepStore: true);
+
+        var held = game.players[0]!.GetComponent<CharacterFighting>()!.weapon as Stickfall.Gameplay.Weapons.Weapon;
+        Assert.Equal(expectedId, held?.id ?? -1);
     }
 
     [Fact]

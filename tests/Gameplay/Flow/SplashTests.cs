@@ -1,4 +1,5 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;

@@ -19,11 +19,13 @@ public sealed class LaserTests
 
     private static T Place<T>(Vector3 position, Vector3 target, float maxDistance) where T : Laser
     {
-        var def = new HazardDefinition { position = position, target = target, maxLaserDistance = maxDistance };
+        var def = new HazardDefinition { Position = position, Target = target, MaxLaserDistance = maxDistance };
         var parent = new GameObject("Hazards").Transform;
         Laser laser = typeof(T) == typeof(LaserTurret)
             ? HazardBuilder.AddTurret(new MapDefinition(), def, parent, "test", "$.turrets[0]")
             : HazardBuilder.AddLaser(new MapDefinition(), def, parent, "test", "$.lasers[0]");
+        // A turret burns only in a match in play: the one the test set up, if any.
+        if (laser is LaserTurret turret) turret.Match = Stickfall.Gameplay.Flow.Game.instance;
         return (T)laser;
     }
 
@@ -103,7 +105,7 @@ public sealed class LaserTests
         Assert.InRange(lost, 24f, 30f);
         Assert.Equal(lost, hits * LaserTurret.BeamDamage, 3);
         Assert.Null(health.lastEnemyAttack);
-        Assert.Equal(DamageKind.Laser, health.lastHitKind);
+        Assert.Equal(DamageKind.Laser, health.LastHitKind);
         Assert.Same(f.Player, turret.hit.Collider.GetComponentInParent<CharacterInformation>());
     }
 
@@ -120,7 +122,7 @@ public sealed class LaserTests
         Assert.True(f.Host.RunUntil(() => death is not null, 1f), "the fighter should burn to death within a second");
         Assert.Same(f.Player, death!.Value.Victim);
         Assert.Null(death.Value.Killer);
-        Assert.Equal(DamageKind.Laser, health.lastHitKind);
+        Assert.Equal(DamageKind.Laser, health.LastHitKind);
     }
 
     [Fact]
@@ -180,6 +182,7 @@ public sealed class LaserTests
         new GameObject("Glow", root.Transform).AddComponent<ParticleSystem>().Looping = true;
         var line = lineOnTurretObject ? root.AddComponent<LineRenderer>() : new GameObject("Beam", root.Transform).AddComponent<LineRenderer>();
         var turret = root.AddComponent<LaserTurret>();
+        turret.Match = Stickfall.Gameplay.Flow.Game.instance;
         turret.startRaycastPoint = muzzle;
         turret.endLaser = end;
         turret.laserbeam = line;

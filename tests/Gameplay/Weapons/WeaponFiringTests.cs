@@ -13,7 +13,7 @@ public sealed class WeaponFiringTests
     public void The_upgrade_level_is_stored_within_zero_to_nine(int set, int stored)
     {
         using var f = new WeaponFixture(0f);
-        var w = f.Spawn(WeaponFixture.Pistol(d => d.id = 3), Vector3.Zero);
+        var w = f.Spawn(WeaponFixture.Pistol() with { Id = 3 }, Vector3.Zero);
         w.Level = set;
         Assert.Equal(stored, Stickfall.Platform.Storage.PlayerPrefs.GetInt("Weapon3"));
     }
@@ -23,7 +23,7 @@ public sealed class WeaponFiringTests
     {
         using var f = new WeaponFixture(0f);
         Stickfall.Platform.Storage.PlayerPrefs.SetInt("Weapon0", 3);
-        var w = f.Armed(WeaponFixture.Pistol(d => { d.baseAmmo = 10; d.upgradeAmmo = 2; d.shootCooldown = 0.3f; }));
+        var w = f.Armed(WeaponFixture.Pistol() with { BaseAmmo = 10, UpgradeAmmo = 2, ShootCooldown = 0.3f });
         Assert.Equal(16, w.currentAmmo);
         f.Match.Host.RunSeconds(0.35f);
 
@@ -48,7 +48,7 @@ public sealed class WeaponFiringTests
     public void A_burst_fires_its_count_over_time_and_the_shots_after_an_empty_drop_have_no_shooter()
     {
         using var f = new WeaponFixture(0f);
-        var w = f.Armed(WeaponFixture.Pistol(d => { d.attackType = Weapon_Attack_Type.Burst; d.burstShotCount = 3; d.baseAmmo = 2; }));
+        var w = f.Armed(WeaponFixture.Pistol() with { AttackType = Weapon_Attack_Type.Burst, BurstShotCount = 3, BaseAmmo = 2 });
         f.Match.Host.RunSeconds(0.35f);
 
         Assert.True(w.Shoot(Vector3.Zero));
@@ -68,7 +68,7 @@ public sealed class WeaponFiringTests
     public void A_multiple_shot_fans_its_projectiles_ten_degrees_apart(int count, float[] angles)
     {
         using var f = new WeaponFixture(0f);
-        var w = f.Armed(WeaponFixture.Pistol(d => { d.attackType = Weapon_Attack_Type.Multiple; d.multipleShotCount = count; }));
+        var w = f.Armed(WeaponFixture.Pistol() with { AttackType = Weapon_Attack_Type.Multiple, MultipleShotCount = count });
         f.Match.Host.RunSeconds(0.35f);
         var muzzle = w.muzzleTransform!;
         var forward = muzzle.Forward;
@@ -86,7 +86,7 @@ public sealed class WeaponFiringTests
     public void The_last_shot_still_fires_then_the_weapon_drops_and_is_gone_a_second_later()
     {
         using var f = new WeaponFixture(0f);
-        var w = f.Armed(WeaponFixture.Pistol(d => d.baseAmmo = 1));
+        var w = f.Armed(WeaponFixture.Pistol() with { BaseAmmo = 1 });
         f.Match.Host.RunSeconds(0.35f);
 
         Assert.True(f.Fighting.DoShoot());
@@ -103,7 +103,7 @@ public sealed class WeaponFiringTests
     public void Without_a_projectile_template_a_shot_is_refused_and_spends_nothing()
     {
         using var f = new WeaponFixture(0f);
-        var w = f.Armed(WeaponFixture.Pistol(d => d.projectile = "missing"));
+        var w = f.Armed(WeaponFixture.Pistol() with { Projectile = "missing" });
         w.bulletPrefab = null;
         f.Match.Host.RunSeconds(0.35f);
 

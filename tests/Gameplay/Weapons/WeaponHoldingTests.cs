@@ -35,7 +35,7 @@ public sealed class WeaponHoldingTests
     {
         using var f = new WeaponFixture(0f);
         var held = f.Armed(WeaponFixture.Pistol());
-        var other = f.Spawn(WeaponFixture.Pistol(d => d.name = "Other"), f.Fighting.rightHand!.Position + new Vector3(0f, 0.3f, 0f));
+        var other = f.Spawn(WeaponFixture.Pistol() with { Name = "Other" }, f.Fighting.rightHand!.Position + new Vector3(0f, 0.3f, 0f));
         f.Match.Host.RunSeconds(0.3f);
         Assert.Same(held, f.Fighting.weapon);
         Assert.Null(other.owner);

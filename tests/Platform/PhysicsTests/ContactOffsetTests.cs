@@ -86,7 +86,7 @@ public class ContactOffsetTests
 
     [Theory]
     [MemberData(nameof(Holds))]
-    public void ACapsuleHeldFiveMillimetresAboveTheFloorKeepsGettingStayWithTheGapUnderIt(string hold)
+    public void A_capsule_held_five_millimetres_above_the_floor_keeps_getting_stay_with_the_gap_under_it(string hold)
     {
         var host = NewHost();
         var (shin, log, floorLog) = TouchThenLift(host, 0.005f);
@@ -138,7 +138,7 @@ public class ContactOffsetTests
     }
 
     [Fact]
-    public void ACapsuleLeavingTheOffsetAfterHoveringExitsOnTheStepItGetsTooFar()
+    public void A_capsule_leaving_the_offset_after_hovering_exits_on_the_step_it_gets_too_far()
     {
         var host = NewHost();
         var (shin, log, _) = TouchThenLift(host, 0.005f);
@@ -166,7 +166,7 @@ public class ContactOffsetTests
 
     [Theory]
     [MemberData(nameof(Bouncing))]
-    public void AFootBobbingWithinMillimetresOfTheFloorIsOneContinuousTouch(float offset, int enters, int exits)
+    public void A_foot_bobbing_within_millimetres_of_the_floor_is_one_continuous_touch(float offset, int enters, int exits)
     {
         var host = NewHost();
         World.ContactOffset = offset;
@@ -187,7 +187,7 @@ public class ContactOffsetTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void AHoveringPairEndsWithOneExitWhenItCanNoLongerTouch(string ending)
+    public void A_hovering_pair_ends_with_one_exit_when_it_can_no_longer_touch(string ending)
     {
         var host = NewHost();
         var (shin, log, _) = TouchThenLift(host, 0.005f);
@@ -210,7 +210,7 @@ public class ContactOffsetTests
     }
 
     [Fact]
-    public void AKeptContactOfAPlaneLockedBodyLosesItsDepthPartLikeARealOne()
+    public void A_kept_contact_of_a_plane_locked_body_loses_its_depth_part_like_a_real_one()
     {
         var host = NewHost();
         // A floor tilted 20 degrees about z whose top plane passes through the origin: its normal
@@ -246,7 +246,7 @@ public class ContactOffsetTests
     }
 
     [Fact]
-    public void ContactOffsetDefaultsToOneCentimetreAndRefusesNegativeOrNonFiniteValues()
+    public void Contact_offset_defaults_to_one_centimetre_and_refuses_negative_or_non_finite_values()
     {
         NewHost();
         Assert.Equal(0.01f, World.ContactOffset);

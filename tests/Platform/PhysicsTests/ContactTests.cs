@@ -22,7 +22,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void EnterFiresOnceThenStayEachStepOfARestingContactWithAnUpwardNormal()
+    public void Enter_fires_once_then_stay_each_step_of_a_resting_contact_with_an_upward_normal()
     {
         var host = NewHost();
         var floor = Floor();
@@ -46,7 +46,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void CollisionReportsTheOtherSideAndTheImpactVelocity()
+    public void Collision_reports_the_other_side_and_the_impact_velocity()
     {
         var host = NewHost();
         Floor();
@@ -70,7 +70,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ChildColliderReportsToItsObjectAndToTheBodyObject()
+    public void Child_collider_reports_to_its_object_and_to_the_body_object()
     {
         var host = NewHost();
         Floor();
@@ -91,7 +91,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ExitFiresWhenThePairStopsTouching()
+    public void Exit_fires_when_the_pair_stops_touching()
     {
         var host = NewHost();
         Floor();
@@ -105,7 +105,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void LayersSetToIgnoreEachOtherNeverTouch()
+    public void Layers_set_to_ignore_each_other_never_touch()
     {
         var host = NewHost();
         Physics.IgnoreLayerCollision(8, 9);
@@ -119,7 +119,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ALayerChangeTakesEffectAtTheNextStep()
+    public void A_layer_change_takes_effect_at_the_next_step()
     {
         var host = NewHost();
         Physics.IgnoreLayerCollision(8, 9);
@@ -134,7 +134,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void DisabledColliderTakesPartInNothing()
+    public void Disabled_collider_takes_part_in_nothing()
     {
         var host = NewHost();
         var floor = Floor();
@@ -150,7 +150,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void BulletAtGameSpeedDoesNotPassThroughAThinWallWithContinuousDetection()
+    public void Bullet_at_game_speed_does_not_pass_through_a_thin_wall_with_continuous_detection()
     {
         var host = NewHost();
         var wall = new GameObject("wall");

@@ -27,7 +27,7 @@ public class ForceModeTests
     }
 
     [Fact]
-    public void FreeFallAfterOneSecond()
+    public void Free_fall_after_one_second()
     {
         var host = NewHost();
         var rb = Sphere(new Vector3(0f, 100f, 0f));
@@ -49,7 +49,7 @@ public class ForceModeTests
     [InlineData(ForceMode.Acceleration, 10f / 60f)]
     [InlineData(ForceMode.Impulse, 10f / 2f)]
     [InlineData(ForceMode.VelocityChange, 10f)]
-    public void EachForceModeChangesVelocityOfTwoKilogramsInOneStep(ForceMode mode, float expected)
+    public void Each_force_mode_changes_velocity_of_two_kilograms_in_one_step(ForceMode mode, float expected)
     {
         var host = NewHost();
         var rb = Sphere(Vector3.Zero, mass: 2f, gravity: false);
@@ -86,7 +86,7 @@ public class ForceModeTests
     [InlineData(ForceMode.Acceleration, 1f / 60f)]
     [InlineData(ForceMode.Impulse, 1f / 0.2f)]
     [InlineData(ForceMode.VelocityChange, 1f)]
-    public void EachTorqueModeChangesAngularVelocityInOneStep(ForceMode mode, float expected)
+    public void Each_torque_mode_changes_angular_velocity_in_one_step(ForceMode mode, float expected)
     {
         var host = NewHost();
         var rb = Sphere(Vector3.Zero, mass: 2f, gravity: false);
@@ -100,7 +100,7 @@ public class ForceModeTests
     }
 
     [Fact]
-    public void ForceAddedBetweenStepsActsOnTheNextStepScaledByItsLength()
+    public void Force_added_between_steps_acts_on_the_next_step_scaled_by_its_length()
     {
         var host = NewHost();
         var rb = Sphere(Vector3.Zero, mass: 2f, gravity: false);
@@ -117,7 +117,7 @@ public class ForceModeTests
     [InlineData(0f, 0f, 50f)]
     [InlineData(5f, 25f * 5f / 5.0990195f, 25f / 5.0990195f)]
     [InlineData(10f, 0f, 0f)]
-    public void ExplosionPushFallsOffToTheRadius(float distance, float expectedZ, float expectedY)
+    public void Explosion_push_falls_off_to_the_radius(float distance, float expectedZ, float expectedY)
     {
         var host = NewHost();
         var rb = Sphere(new Vector3(0f, 0f, distance), mass: 2f, gravity: false);
@@ -128,7 +128,7 @@ public class ForceModeTests
     }
 
     [Fact]
-    public void KinematicBodyStaysPutUnderForcesAndMovesOnlyWhenToldTo()
+    public void Kinematic_body_stays_put_under_forces_and_moves_only_when_told_to()
     {
         var host = NewHost();
         var rb = Box(new Vector3(0f, 2f, 0f));
@@ -149,7 +149,7 @@ public class ForceModeTests
     }
 
     [Fact]
-    public void MaximumAngularVelocityCapsASpunBody()
+    public void Maximum_angular_velocity_caps_a_spun_body()
     {
         var host = NewHost();
         var rb = Box(Vector3.Zero, gravity: false);
@@ -163,7 +163,7 @@ public class ForceModeTests
     }
 
     [Fact]
-    public void DragTakesItsShareOfVelocityEachStep()
+    public void Drag_takes_its_share_of_velocity_each_step()
     {
         var host = NewHost();
         var rb = Sphere(Vector3.Zero, gravity: false);
@@ -174,7 +174,7 @@ public class ForceModeTests
     }
 
     [Fact]
-    public void ConstantForceActsEveryStepWhileEnabled()
+    public void Constant_force_acts_every_step_while_enabled()
     {
         var host = NewHost();
         var rb = Sphere(Vector3.Zero, mass: 2f, gravity: false);

@@ -49,7 +49,7 @@ public class JointTests
     }
 
     [Fact]
-    public void ChainOfTenHangsStablyForSixtySeconds()
+    public void Chain_of_ten_hangs_stably_for_sixty_seconds()
     {
         var host = NewHost();
         var chain = HangChain(10);
@@ -67,7 +67,7 @@ public class JointTests
     }
 
     [Fact]
-    public void SwungChainStaysJoinedAndComesToRestBelowTheAnchor()
+    public void Swung_chain_stays_joined_and_comes_to_rest_below_the_anchor()
     {
         var host = NewHost();
         var chain = HangChain(10);
@@ -83,7 +83,7 @@ public class JointTests
     }
 
     [Fact]
-    public void ConfigurableJointAddedAtRunTimeHoldsAndLetsGoWhenDestroyed()
+    public void Configurable_joint_added_at_run_time_holds_and_lets_go_when_destroyed()
     {
         var host = NewHost();
         var hand = Box(new Vector3(0f, 3f, 0f), new Vector3(0.2f));
@@ -113,7 +113,7 @@ public class JointTests
     [InlineData(4)]
     [InlineData(8)]
     [InlineData(2)]
-    public void TwistLimitHoldsHardAndSagsByTorqueOverSpringWhenSoft(int substeps)
+    public void Twist_limit_holds_hard_and_sags_by_torque_over_spring_when_soft(int substeps)
     {
         float Sag(SoftJointLimitSpring spring)
         {

@@ -74,7 +74,7 @@ public class PlanarRagdollTests
     }
 
     [Fact]
-    public void JointsBuiltJustAfterTheChainWasPlacedHoldItsLinksTogether()
+    public void Joints_built_just_after_the_chain_was_placed_hold_its_links_together()
     {
         var host = NewHost();
         var chain = PlacedChain(5, new Vector3(0f, 6f, 3f));
@@ -91,7 +91,7 @@ public class PlanarRagdollTests
     }
 
     [Fact]
-    public void ChainPlacedOnTheFloorStaysAtRest()
+    public void Chain_placed_on_the_floor_stays_at_rest()
     {
         var host = NewHost();
         Floor();
@@ -115,7 +115,7 @@ public class PlanarRagdollTests
     [InlineData(1.5f)]
     [InlineData(3f)]
     [InlineData(6f)]
-    public void FighterDroppedFromAHeightStaysBounded(float height)
+    public void Fighter_dropped_from_a_height_stays_bounded(float height)
     {
         var (host, info, _) = StickmanLab.Setup(seed: 1);
         info.Transform.Position = new Vector3(0f, height, 0f);

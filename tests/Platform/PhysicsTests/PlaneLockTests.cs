@@ -9,7 +9,7 @@ namespace Stickfall.Tests.Platform.PhysicsTests;
 public class PlaneLockTests
 {
     [Fact]
-    public void XLockHoldsABodyAtZeroUnderSidewaysAndTorqueKicks()
+    public void X_lock_holds_a_body_at_zero_under_sideways_and_torque_kicks()
     {
         var host = NewHost();
         Floor();
@@ -35,7 +35,7 @@ public class PlaneLockTests
     [InlineData(0.96f, 0.28f, 0f, false, 0f, 0f)]
     [InlineData(0.8f, 0f, 0.6f, true, 0f, 1f)]
     [InlineData(0f, 1f, 0f, true, 1f, 0f)]
-    public void PlaneFilterFlattensOrRejectsDepthNormals(float x, float y, float z, bool kept, float ey, float ez)
+    public void Plane_filter_flattens_or_rejects_depth_normals(float x, float y, float z, bool kept, float ey, float ez)
     {
         var normal = new JVector(x, y, z);
         Assert.Equal(kept, Stickfall.Platform.Physics.PlaneContactFilter.Flatten(ref normal));
@@ -71,7 +71,7 @@ public class PlaneLockTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void CrossingLockedCapsulesNeverGetADepthNormal(bool filtered)
+    public void Crossing_locked_capsules_never_get_a_depth_normal(bool filtered)
     {
         var host = NewHost();
         if (!filtered) World.Jitter.NarrowPhaseFilter = null;

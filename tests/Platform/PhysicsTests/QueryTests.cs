@@ -14,7 +14,7 @@ public class QueryTests
     [InlineData(0f, 10f, 5f, 0f, -1f, 0f, 0f, 1f, 5f, 0f, 1f, 0f, 9f)]
     [InlineData(0f, 0f, 10f, 0f, 0f, -2f, 0f, 0f, 6f, 0f, 0f, 1f, 4f)]
     [InlineData(0f, -4f, 1f, 0f, 3f, 4f, 0f, -1f, 5f, 0f, -1f, 0f, 5f)]
-    public void RaycastReportsHitPointNormalAndDistanceOnABox(
+    public void Raycast_reports_hit_point_normal_and_distance_on_a_box(
         float ox, float oy, float oz, float dx, float dy, float dz,
         float px, float py, float pz, float nx, float ny, float nz, float distance)
     {
@@ -32,7 +32,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaycastRespectsDistanceAndLayerMask()
+    public void Raycast_respects_distance_and_layer_mask()
     {
         NewHost();
         var block = new GameObject("block") { Layer = 5 };
@@ -47,7 +47,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void OverlapSphereReturnsExactlyTheBodiesInside()
+    public void Overlap_sphere_returns_exactly_the_bodies_inside()
     {
         var host = NewHost();
         // Spheres of radius 0.25 along z; the query sphere of radius 2.1 at the origin reaches surfaces closer than

@@ -10,7 +10,7 @@ namespace Stickfall.Tests.Platform.PhysicsTests;
 public class WorldSyncTests
 {
     [Fact]
-    public void TeleportOfTheTransformMovesTheBodyAndKeepsItsVelocity()
+    public void Teleport_of_the_transform_moves_the_body_and_keeps_its_velocity()
     {
         var host = NewHost();
         var rb = Sphere(Vector3.Zero, gravity: false);
@@ -24,7 +24,7 @@ public class WorldSyncTests
     }
 
     [Fact]
-    public void MovingAParentCarriesChildBodiesAlong()
+    public void Moving_a_parent_carries_child_bodies_along()
     {
         var host = NewHost();
         var root = new GameObject("root");
@@ -40,7 +40,7 @@ public class WorldSyncTests
     }
 
     [Fact]
-    public void InstantiatedTemplateGetsBodiesOfItsOwn()
+    public void Instantiated_template_gets_bodies_of_its_own()
     {
         var host = NewHost();
         var template = GameObject.CreateTemplate("crate");
@@ -59,7 +59,7 @@ public class WorldSyncTests
     }
 
     [Fact]
-    public void WatchdogResetsABodyWhoseStateWentNonFinite()
+    public void Watchdog_resets_a_body_whose_state_went_non_finite()
     {
         var host = NewHost();
         var sink = new MemoryLogSink();
@@ -87,7 +87,7 @@ public class WorldSyncTests
     }
 
     [Fact]
-    public void DestroyedBodyLeavesTheWorldAndItsCollidersGoWithIt()
+    public void Destroyed_body_leaves_the_world_and_its_colliders_go_with_it()
     {
         var host = NewHost();
         var rb = Box(new Vector3(0f, 5f, 0f), gravity: false);
@@ -100,7 +100,7 @@ public class WorldSyncTests
     }
 
     [Fact]
-    public void DeterministicModeRepeatsARunExactly()
+    public void Deterministic_mode_repeats_a_run_exactly()
     {
         Vector3 Run()
         {

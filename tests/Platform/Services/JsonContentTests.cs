@@ -9,19 +9,19 @@ public sealed class JsonContentTests
 
     public sealed class WeaponDef
     {
-        public int id;
-        public string itemName = "unnamed";
-        public float damage = 10f;
-        public EKind kind = EKind.Pistol;
-        public List<int> upgradePrices = new() { 100 };
-        public string? note;
-        public Vector2Def Offset { get; set; } = new() { x = 1 };
+        public int Id;
+        public string ItemName = "unnamed";
+        public float Damage = 10f;
+        public EKind Kind = EKind.Pistol;
+        public List<int> UpgradePrices = new() { 100 };
+        public string? Note;
+        public Vector2Def Offset { get; set; } = new() { X = 1 };
     }
 
     public sealed class Vector2Def
     {
-        public float x;
-        public float y;
+        public float X;
+        public float Y;
     }
 
     [Fact]
@@ -38,13 +38,13 @@ public sealed class JsonContentTests
             }
             """, "weapons.json");
 
-        Assert.Equal(7, weapon.id);
-        Assert.Equal("Bazooka", weapon.itemName);
-        Assert.Equal(EKind.Rocket, weapon.kind);
-        Assert.Equal(10f, weapon.damage);
-        Assert.Equal([100], weapon.upgradePrices);
-        Assert.Null(weapon.note);
-        Assert.Equal((0f, 2f), (weapon.Offset.x, weapon.Offset.y));
+        Assert.Equal(7, weapon.Id);
+        Assert.Equal("Bazooka", weapon.ItemName);
+        Assert.Equal(EKind.Rocket, weapon.Kind);
+        Assert.Equal(10f, weapon.Damage);
+        Assert.Equal([100], weapon.UpgradePrices);
+        Assert.Null(weapon.Note);
+        Assert.Equal((0f, 2f), (weapon.Offset.X, weapon.Offset.Y));
     }
 
     [Theory]
@@ -54,19 +54,19 @@ public sealed class JsonContentTests
     [InlineData("0", EKind.None)]
     public void Enumerations_read_from_numbers_or_names(string json, EKind expected)
     {
-        Assert.Equal(expected, JsonContent.Parse<WeaponDef>($"{{\"kind\": {json}}}", "t").kind);
+        Assert.Equal(expected, JsonContent.Parse<WeaponDef>($"{{\"kind\": {json}}}", "t").Kind);
     }
 
     [Fact]
     public void Writing_gives_enumerations_as_numbers_and_reads_back_the_same()
     {
-        var original = new WeaponDef { id = 3, kind = EKind.Rocket, damage = 0.1f, note = "ok", upgradePrices = [5, 6] };
+        var original = new WeaponDef { Id = 3, Kind = EKind.Rocket, Damage = 0.1f, Note = "ok", UpgradePrices = [5, 6] };
         string json = JsonContent.Write(original);
-        Assert.Contains("\"kind\":2", json);
+        Assert.Contains("\"Kind\":2", json);
 
         var back = JsonContent.Parse<WeaponDef>(json, "t");
-        Assert.Equal((3, EKind.Rocket, 0.1f, "ok"), (back.id, back.kind, back.damage, back.note));
-        Assert.Equal([5, 6], back.upgradePrices);
+        Assert.Equal((3, EKind.Rocket, 0.1f, "ok"), (back.Id, back.Kind, back.Damage, back.Note));
+        Assert.Equal([5, 6], back.UpgradePrices);
     }
 
     public static TheoryData<string, string, long> Malformed => new()
@@ -98,10 +98,10 @@ public sealed class JsonContentTests
         string bad = folder.File("bad.json");
         File.WriteAllText(bad, "{\"damage\": [}");
 
-        var fromBad = JsonContent.LoadOrDefault(bad, () => new WeaponDef { id = -1 });
-        var fromMissing = JsonContent.LoadOrDefault(folder.File("none.json"), () => new WeaponDef { id = -2 });
+        var fromBad = JsonContent.LoadOrDefault(bad, () => new WeaponDef { Id = -1 });
+        var fromMissing = JsonContent.LoadOrDefault(folder.File("none.json"), () => new WeaponDef { Id = -2 });
 
-        Assert.Equal((-1, -2), (fromBad.id, fromMissing.id));
+        Assert.Equal((-1, -2), (fromBad.Id, fromMissing.Id));
         Assert.Equal(1, log.Count(LogLevel.Error, bad + ": field '$.damage'"));
         Assert.Equal(1, log.Count(LogLevel.Error, "none.json"));
     }

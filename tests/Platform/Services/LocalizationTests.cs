@@ -125,7 +125,7 @@ public sealed class LocalizationTests : IDisposable
             .. new[] { "Kill", "Shoot", "ClearWave", "DealDamage", "Run", "PickUpWeapon", "Headshot", "UseCoin", "Spin", "BuyCoin" }.Select(t => "Mission_" + t),
         ];
         var english = Localization.GetLanguageByName("English")!;
-        Assert.Equal([], named.Where(p => !english.phrases.ContainsKey(p)).ToArray());
+        Assert.Equal([], named.Where(p => !english.Phrases.ContainsKey(p)).ToArray());
         Assert.Equal("Defeat 20 enemies", Localization.GetTranslation("Mission_Kill", null, 20));
         Assert.Equal(0, _fx.Log.Count(LogLevel.Error, "Localization"));
         Assert.Equal(CultureInfo.GetCultureInfo("en"), english.Culture);

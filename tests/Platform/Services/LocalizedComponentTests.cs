@@ -36,7 +36,7 @@ public sealed class LocalizedComponentTests : IDisposable
         label.Content = labelText;
         go.SetActive(false);
         var text = go.AddComponent<LocalizedText>();
-        text.phrase = phrase;
+        text.Phrase = phrase;
         go.SetActive(true);
         return (text, label);
     }
@@ -83,7 +83,7 @@ public sealed class LocalizedComponentTests : IDisposable
     {
         var go = new GameObject("late");
         var text = go.AddComponent<LocalizedText>();
-        text.phrase = "hello";
+        text.Phrase = "hello";
         var label = go.AddComponent<FakeLabel>();
         Localization.CurrentLanguage = "French";
         Assert.Equal("Bonjour", label.Content);
@@ -97,7 +97,7 @@ public sealed class LocalizedComponentTests : IDisposable
         image.SpriteName = "flag_default";
         go.SetActive(false);
         var localized = go.AddComponent<SizedImage>();
-        localized.phrase = "flag";
+        localized.Phrase = "flag";
         go.SetActive(true);
         Assert.Equal("flag_en", image.SpriteName);
 

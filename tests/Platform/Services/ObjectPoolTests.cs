@@ -59,9 +59,9 @@ public sealed class ObjectPoolTests
         var go = new GameObject("pool");
         go.SetActive(false);
         var pool = go.AddComponent<ObjectPool>();
-        pool.poolName = "DamageShow";
-        pool.templates.Add(Template("number"));
-        pool.prewarmCount = 5;
+        pool.PoolName = "DamageShow";
+        pool.Templates.Add(Template("number"));
+        pool.PrewarmCount = 5;
         go.SetActive(true);
 
         Assert.Equal(5, pool.FreeCount());

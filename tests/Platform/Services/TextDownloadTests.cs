@@ -61,6 +61,8 @@ public sealed class TextDownloadTests : IDisposable
     public static TheoryData<string> Failures => new()
     {
         "404", "500", "connection refused", "oversized with length", "oversized chunked", "not http", "garbage address",
+        "redirect to a file", "redirect to ftp", "redirect loop", "redirect without a location", "corrupt gzip", "corrupt deflate",
+        "corrupt brotli",
     };
 
     [Theory]
@@ -70,8 +72,22 @@ public sealed class TextDownloadTests : IDisposable
         _server.Answer("/error", 500, "oops"u8.ToArray());
         _server.Answer("/big", 200, Filled(TextDownload.MaxBodyBytes + 1));
         _server.Answer("/bigchunked", 200, Filled(TextDownload.MaxBodyBytes + 1), sendLength: false);
+        _server.Redirect("/to-file", "file:///etc/passwd");
+        _server.Redirect("/to-ftp", "ftp://127.0.0.1/config");
+        _server.Redirect("/loop", "/loop", status: 301);
+        _server.Answer("/no-location", 302, []);
+        _server.AnswerEncoded("/gzip", "gzip", [0x1f, 0x8b, 0x08, 0x00, 0xde, 0xad, 0xbe, 0xef, 0x00, 0x03, 0x01, 0x02, 0x03]);
+        _server.AnswerEncoded("/deflate", "deflate", [0xff, 0xfe, 0xfd, 0xfc, 0x01, 0x02, 0x03, 0x04]);
+        _server.AnswerEncoded("/brotli", "br", [0xff, 0xff, 0xff, 0xff, 0x01, 0x02, 0x03, 0x04]);
         string url = failure switch
         {
+            "redirect to a file" => _server.Url("/to-file"),
+            "redirect to ftp" => _server.Url("/to-ftp"),
+            "redirect loop" => _server.Url("/loop"),
+            "redirect without a location" => _server.Url("/no-location"),
+            "corrupt gzip" => _server.Url("/gzip"),
+            "corrupt deflate" => _server.Url("/deflate"),
+            "corrupt brotli" => _server.Url("/brotli"),
             "404" => _server.Url("/missing"),
             "500" => _server.Url("/error"),
             "connection refused" => $"http://127.0.0.1:{LocalHttpServer.FreePort()}/config",
@@ -123,19 +139,46 @@ public sealed class TextDownloadTests : IDisposable
         Assert.Equal("cancelled", download.Error);
     }
 
-    [Fact]
-    public void A_stalled_server_counts_as_a_failure_after_the_time_limit()
+    [Theory]
+    [InlineData("no answer")]
+    [InlineData("a body that stops halfway")]
+    public void A_stalled_server_counts_as_a_failure_after_the_time_limit(string stall)
     {
         var before = TextDownload.Timeout;
-        TextDownload.Timeout = TimeSpan.FromMilliseconds(200);
+        TextDownload.Timeout = TimeSpan.FromMilliseconds(250);
         try
         {
-            _server.Stall("/slow");
+            if (stall == "no answer") _server.Stall("/slow");
+            else _server.StallBody("/slow");
             Assert.Equal("fallback", Fetch(_server.Url("/slow"), "fallback"));
         }
         finally
         {
             TextDownload.Timeout = before;
         }
+    }
+
+    [Fact]
+    public void Redirects_to_http_are_followed_relative_or_absolute()
+    {
+        _server.Answer("/config", "{\"IsDebug\": false}");
+        _server.Redirect("/moved", "/config", status: 301);
+        _server.Redirect("/elsewhere", _server.Url("/moved"), status: 307);
+
+        Assert.Equal("{\"IsDebug\": false}", Fetch(_server.Url("/elsewhere"), "fallback"));
+    }
+
+    [Fact]
+    public void Cancel_ends_the_download_at_once()
+    {
+        _server.Stall("/slow");
+        var download = TextDownload.Start(_server.Url("/slow"));
+        Thread.Sleep(100);
+
+        download.Cancel();
+
+        Assert.True(download.IsDone);
+        Assert.Equal("cancelled", download.Error);
+        Assert.Equal("", download.Text);
     }
 }

@@ -137,8 +137,7 @@ public sealed class PrefsStoreTests
         { "empty file", "" },
         { "cut short", "{\"ints\": {\"a\": 1" },
         { "not an object", "[1, 2, 3]" },
-        { "wrong value type", "{\"ints\": {\"coins\": \"many\"}}" },
-        { "int out of range", "{\"ints\": {\"coins\": 99999999999}}" },
+        { "a section that is not an object", "{\"ints\": [1, 2]}" },
         { "binary junk", "\u0001\u0002PK\u0003" },
     };
 
@@ -221,6 +220,121 @@ public sealed class PrefsStoreTests
         Assert.False(store.HasUnsavedChanges);
         store.SetFloat("f", -1.5f);
         Assert.True(store.HasUnsavedChanges);
+    }
+
+    public static TheoryData<string, string> WrongValues => new()
+    {
+        { "int out of range", "{\"ints\": {\"coins\": 40, \"bad\": 99999999999}, \"strings\": {\"name\": \"ok\"}}" },
+        { "int with a fraction", "{\"ints\": {\"coins\": 40, \"bad\": 1.5}, \"strings\": {\"name\": \"ok\"}}" },
+        { "int as text", "{\"ints\": {\"coins\": 40, \"bad\": \"many\"}, \"strings\": {\"name\": \"ok\"}}" },
+        { "float as a flag", "{\"ints\": {\"coins\": 40}, \"floats\": {\"bad\": true}, \"strings\": {\"name\": \"ok\"}}" },
+        { "float out of range", "{\"ints\": {\"coins\": 40}, \"floats\": {\"bad\": 1e39}, \"strings\": {\"name\": \"ok\"}}" },
+        { "string as a number", "{\"ints\": {\"coins\": 40}, \"strings\": {\"name\": \"ok\", \"bad\": 7}}" },
+        { "a nested object", "{\"ints\": {\"coins\": 40, \"bad\": {\"x\": 1}}, \"strings\": {\"name\": \"ok\"}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongValues))]
+    public void A_value_of_the_wrong_type_or_range_costs_its_key_alone(string what, string content)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        File.WriteAllText(folder.File("prefs.json.bak"), "{\"ints\": {\"coins\": 1}}");
+        File.WriteAllText(folder.File("prefs.json"), content);
+
+        using var store = PrefsStore.Open(folder.Path);
+
+        Assert.Equal(40, store.GetInt("coins"));
+        Assert.Equal("ok", store.GetString("name"));
+        Assert.False(store.HasKey("bad"), what);
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "dropped 'bad'"));
+        Assert.Equal(0, log.Count(LogLevel.Warning, "backup"));
+    }
+
+    public static TheoryData<string, string?, string?, string, string> LoadReports => new()
+    {
+        { "a good store", "{\"ints\": {\"a\": 1}}", null, "read 1 value(s) from {store}", "backup" },
+        { "a bad store and no backup", "{", null, "has no backup {store}.bak; starting with empty preferences", "using the backup" },
+        { "a bad store and a good backup", "{", "{\"ints\": {\"a\": 1}}", "is unreadable; using the backup {store}.bak", "empty preferences" },
+        { "no store and a good backup", null, "{\"ints\": {\"a\": 1}}", "is missing; using the backup {store}.bak", "empty preferences" },
+        { "both bad", "{", "}", "could not be read either", "using the backup" },
+        { "a first start", null, null, "does not exist yet; starting with empty preferences", "backup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoadReports))]
+    public void The_log_says_which_file_the_store_came_from(string what, string? store, string? backup, string says, string neverSays)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        if (store is not null) File.WriteAllText(folder.File("prefs.json"), store);
+        if (backup is not null) File.WriteAllText(folder.File("prefs.json.bak"), backup);
+
+        PrefsStore.Open(folder.Path).Dispose();
+
+        string storePath = folder.File("prefs.json");
+        Assert.True(log.Sink.Contains(says.Replace("{store}", storePath, StringComparison.Ordinal)), what);
+        Assert.False(log.Sink.Contains(neverSays), what);
+    }
+
+    public static TheoryData<string> Unwritable => new() { "read-only folder", "prefs.lock is a folder" };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void A_folder_that_cannot_be_written_opens_read_only_with_the_progress_in_it(string what)
+    {
+        using var folder = new TempFolder();
+        using (var first = PrefsStore.Open(folder.Path))
+        {
+            first.SetInt("coins", 40);
+            first.Save();
+            first.SetInt("coins", 45);
+        }
+        File.Delete(folder.File(PrefsStore.LockFileName));
+        File.WriteAllText(folder.File("prefs.json.tmp"), "{ \"ints\": {");
+        if (what == "prefs.lock is a folder") Directory.CreateDirectory(folder.File(PrefsStore.LockFileName));
+        var before = Directory.GetFileSystemEntries(folder.Path).Order().ToArray();
+        using var log = new LogCapture();
+
+        using (what == "read-only folder" ? new ReadOnlyFolder(folder.Path) : null)
+        using (var store = PrefsStore.Open(folder.Path))
+        {
+            Assert.Equal(45, store.GetInt("coins"));
+            Assert.False(store.IsPersistent);
+            store.SetInt("coins", 50);
+            Assert.False(store.Save());
+        }
+
+        Assert.Equal(1, log.Count(LogLevel.Warning, "this session's changes will not be saved"));
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder.Path).Order().ToArray());
+        Assert.Equal(45, IntOnDisk(folder.File("prefs.json"), "coins"));
+    }
+
+    public static TheoryData<string> WriteFailures => new() { "full disk", "a folder in the way of the temporary file" };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void Save_reports_a_failed_write_and_the_change_reaches_the_disk_once_writing_works(string what)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        using var store = PrefsStore.Open(folder.Path);
+        string temp = folder.File("prefs.json.tmp");
+        if (what == "full disk") File.CreateSymbolicLink(temp, "/dev/full");
+        else Directory.CreateDirectory(temp);
+
+        store.SetInt("coins", 5);
+        Assert.False(store.Save(), what);
+        Assert.False(store.Save(), what);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(1, log.Count(LogLevel.Error, "PlayerPrefs could not write"));
+
+        if (what == "full disk") File.Delete(temp);
+        else Directory.Delete(temp);
+        Assert.True(store.Save());
+        Assert.Equal(5, IntOnDisk(folder.File("prefs.json"), "coins"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "again; nothing unsaved was lost"));
     }
 
     /// <summary>Ends a store as a killed process would: the lock goes, nothing more is written.</summary>

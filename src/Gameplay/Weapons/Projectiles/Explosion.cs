@@ -19,8 +19,6 @@ public sealed class Explosion : Component
     public const float UpwardsModifier = 1f;
     public const float ShakeStrength = 4f;
 
-    /// <summary>The sound setting; the settings screen wires it to the player's choice.</summary>
-    public static Func<bool> SoundOn { get; set; } = static () => true;
 
     public CharacterInformation? damager;
     public ParticleSystem? particle;
@@ -49,7 +47,7 @@ public sealed class Explosion : Component
     {
         if (_exploded) return;
         _exploded = true;
-        if (SoundOn() && source is not null) source.Play();
+        if (SoundEffects.On() && source is not null) source.Play();
         Transform.SetParent(null, worldPositionStays: true);
         Destroy(GameObject, Lifetime);
         var centre = Transform.Position;
@@ -62,7 +60,7 @@ public sealed class Explosion : Component
         overlaps.Clear();
         FreeLists.Push(overlaps);
 
-        // Hook: CameraShakeController.AddShake(Vector3.UnitY * ShakeStrength) once the match camera exists.
+        MatchEvents.RaiseBlast(new BlastHappened(centre, ShakeStrength));
     }
 
     private void Affect(Collider collider, Vector3 centre)

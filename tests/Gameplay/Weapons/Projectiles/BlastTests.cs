@@ -2,10 +2,10 @@ using System.Numerics;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Lab;
 using Stickfall.Gameplay.Weapons;
+using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
-using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Tests.Gameplay.Weapons.Projectiles;
 
@@ -53,7 +53,7 @@ public sealed class BlastTests
     {
         var host = new HeadlessHost();
         var centre = new Vector3(0f, 20f, 0f);
-        var explosion = ProjectileBuilder.AddExplosion(new GameObject("Holder"), new ExplosionDefinition { radius = 4f, force = 1500f });
+        var explosion = ProjectileBuilder.AddExplosion(new GameObject("Holder"), new ExplosionDefinition { Radius = 4f, Force = 1500f });
         explosion.Transform.Position = centre;
         var atCentre = ProjectileScene.Ball(centre);
         var half = ProjectileScene.Ball(centre + new Vector3(0f, 0f, 2f));
@@ -85,14 +85,14 @@ public sealed class BlastTests
         var centre = new Vector3(0f, chest.Y, front);
         float nearest = parts.Min(p => Vector3.Distance(p.Transform.Position, centre + Vector3.UnitZ * 6f));
         centre += Vector3.UnitZ * (6f + nearestLimb - nearest);
-        var explosion = ProjectileBuilder.AddExplosion(new GameObject("Holder"), new ExplosionDefinition { radius = 6f, force = 0f });
+        var explosion = ProjectileBuilder.AddExplosion(new GameObject("Holder"), new ExplosionDefinition { Radius = 6f, Force = 0f });
         explosion.Transform.Position = centre;
         explosion.SetDamager(null, 75f);
 
         explosion.Explode();
 
         Assert.Equal(hurts, health.currentHealth < before);
-        Assert.Equal(hurts ? Stickfall.Gameplay.Characters.DamageKind.Explosion : Stickfall.Gameplay.Characters.DamageKind.Other, health.lastHitKind);
+        Assert.Equal(hurts ? Stickfall.Gameplay.Characters.DamageKind.Explosion : Stickfall.Gameplay.Characters.DamageKind.Other, health.LastHitKind);
         if (hurts) Assert.True(before - health.currentHealth <= 75f * 0.1f / 6f * health.headshotMultiplier + 1e-3f, "the rim deals next to nothing");
     }
 

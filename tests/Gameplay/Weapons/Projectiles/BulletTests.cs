@@ -23,7 +23,7 @@ public sealed class BulletTests
         Assert.True(f.Host.RunUntil(() => bullet.IsDestroyed, 0.5f), "the bullet should end on the fighter");
         Assert.Equal(before - 20f, health.currentHealth, 3);
         Assert.Same(f.Player, health.lastEnemyAttack);
-        Assert.Equal(DamageKind.Shot, health.lastHitKind);
+        Assert.Equal(DamageKind.Shot, health.LastHitKind);
     }
 
     [Fact]

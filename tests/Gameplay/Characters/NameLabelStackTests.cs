@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Gameplay.Flow;
 
 namespace Stickfall.Tests.Gameplay.Characters;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 
-namespace Stickfall.Gameplay.Characters;
+namespace Stickfall.Gameplay.Flow;
 
 /// <summary>
 /// Keeps the fighters' name labels apart: after every frame's movement each label starts over its own head and is
@@ -17,7 +18,7 @@ public sealed class NameLabelStack : Component
     public const float CharacterWidth = 0.62f;
 
     /// <summary>The match whose fighters' labels are kept apart.</summary>
-    public Flow.Game? Match;
+    public Game? Match;
 
     private readonly WorldText?[] _labels = new WorldText?[MaxLabels];
     private readonly Vector2[] _anchors = new Vector2[MaxLabels];

@@ -236,8 +236,9 @@ public sealed class MatchSetupTests : IDisposable
         Assert.Equal(GameplayScene.WeaponDropPoints.Length, game.previousSpawn.Count);
         var first = game.previousSpawn.ToList();
         var kept = first[0];
-        // A computer opponent would fire the weapon empty and drop it; this holder just holds it.
-        game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
+        // A computer opponent would fire the weapon empty and drop it; this holder just holds it. Nobody fights
+        // meanwhile, so the holder is not killed (and its weapon dropped) by how one fight happens to go.
+        for (int i = 1; i < Match.PlayerCount; i++) game.players[i]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
         game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.CharacterFighting>()!.PickupWeapon(kept, true);
 
         _host.RunSeconds(game.reDropTime + 0.1f);

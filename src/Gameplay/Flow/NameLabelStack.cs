@@ -16,27 +16,31 @@ public sealed class NameLabelStack : Component
     public const float Gap = 0.15f;
     /// <summary>Width of one character of a label, in label heights (the font's average advance, with a margin).</summary>
     public const float CharacterWidth = 0.62f;
+    private const int MaxLabels = 16;
 
     /// <summary>The match whose fighters' labels are kept apart.</summary>
     public Game? Match;
 
     private readonly WorldText?[] _labels = new WorldText?[MaxLabels];
+    // Each slot's fighter and its label, looked up again only when the slot holds another fighter.
+    private readonly CharacterInformation?[] _seenFighters = new CharacterInformation?[MaxLabels];
+    private readonly WorldText?[] _seenLabels = new WorldText?[MaxLabels];
     private readonly Vector2[] _anchors = new Vector2[MaxLabels];
     private readonly float[] _widths = new float[MaxLabels];
     private readonly float[] _lifts = new float[MaxLabels];
     private readonly int[] _order = new int[MaxLabels];
-    private const int MaxLabels = 16;
 
     protected override void LateUpdate()
     {
         int count = 0;
         float height = NameLabel.Size;
         if (Match is null) return;
-        foreach (var fighter in Match.players)
+        var fighters = Match.players;
+        for (int slot = 0; slot < fighters.Length && slot < MaxLabels; slot++)
         {
-            if (count == MaxLabels) break;
+            var fighter = fighters[slot];
             if (!fighter.IsAlive() || fighter.headTransform is not { } head) continue;
-            var label = head.GameObject.GetComponent<WorldText>();
+            var label = LabelOf(slot, fighter, head);
             if (label is null || !label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
             var p = head.Position + NameLabel.AboveHead;
             _labels[count] = label;
@@ -51,6 +55,16 @@ public sealed class NameLabelStack : Component
             _labels[i]!.Offset = NameLabel.AboveHead + new Vector3(0f, _lifts[i], 0f);
             _labels[i] = null;
         }
+    }
+
+    private WorldText? LabelOf(int slot, CharacterInformation fighter, Transform head)
+    {
+        if (!ReferenceEquals(_seenFighters[slot], fighter) || !_seenLabels[slot].IsAlive())
+        {
+            _seenFighters[slot] = fighter;
+            _seenLabels[slot] = head.GameObject.GetComponent<WorldText>();
+        }
+        return _seenLabels[slot];
     }
 
     /// <summary>

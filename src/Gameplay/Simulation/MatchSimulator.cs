@@ -1,3 +1,4 @@
+using System.Runtime;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
@@ -37,7 +38,19 @@ public sealed class MatchSimulator
     public Action<int, SimulationReport>? MatchFinished { get; init; }
 
     /// <summary>The process's resident memory in bytes, read after the warm-up matches and after the last.</summary>
-    public Func<long> ResidentBytes { get; init; } = static () => Environment.WorkingSet;
+    public Func<long> ResidentBytes { get; init; } = SettledResidentBytes;
+
+    // Both readings are taken with the heap settled by a full compacting collection, so they compare what the run
+    // holds rather than where the collector happens to be in its cycle: a match's fighters live long enough to
+    // reach the oldest generation, which the collector lets grow by several times the live set before it runs.
+    private static long SettledResidentBytes()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return Environment.WorkingSet;
+    }
 
     public SimulationReport Run()
     {

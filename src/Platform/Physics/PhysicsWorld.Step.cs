@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
@@ -47,15 +48,35 @@ public sealed partial class PhysicsWorld
     {
         bool purgeAll = Matrix.Version != _matrixVersionSeen;
         _matrixVersionSeen = Matrix.Version;
+        // Setting the tree's filter again makes Jitter2 rebuild every potential pair under the new matrix.
+        if (purgeAll) _world.DynamicTree.Filter = _treeFilter;
         foreach (var rb in _bodies)
         {
             bool changed = purgeAll;
-            foreach (var c in rb.Colliders) changed |= c.RefreshLayer();
+            foreach (var c in rb.Colliders)
+                if (c.RefreshLayer())
+                {
+                    changed = true;
+                    RefreshPotentialPairs(c);
+                }
             if (changed) PurgeForbiddenContacts(rb.Body!);
         }
         foreach (var c in _staticColliders)
-            if (c.RefreshLayer() && !purgeAll) PurgeForbiddenContacts(c.StaticBody!);
+            if (c.RefreshLayer())
+            {
+                RefreshPotentialPairs(c);
+                if (!purgeAll) PurgeForbiddenContacts(c.StaticBody!);
+            }
     }
+
+    /// <summary>A shape on a new layer: Jitter2 drops and finds its potential pairs again under the tree filter.</summary>
+    private void RefreshPotentialPairs(Collider c)
+    {
+        if (c.Shape is IDynamicTreeProxy proxy && proxy.NodePtr != DynamicTree.NullNode) _world.DynamicTree.Update(proxy);
+    }
+
+    /// <summary>Pairs in Jitter2's potential-pair set now (for benchmarks and tests).</summary>
+    internal int PotentialPairCount => _world.DynamicTree.HashSetInfo.Count;
 
     private void PurgeForbiddenContacts(RigidBody body)
     {

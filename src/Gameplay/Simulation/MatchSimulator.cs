@@ -49,7 +49,9 @@ public sealed class MatchSimulator
         float gameStart = Time.GameTime;
         for (int match = 0; match < _options.Matches; match++)
         {
+            long beforeSetup = GC.GetAllocatedBytesForCurrentThread();
             StartMatch(game, match);
+            _report.BytesPerMatchSetup = Math.Max(_report.BytesPerMatchSetup, GC.GetAllocatedBytesForCurrentThread() - beforeSetup);
             PlayMatch(host);
             _watcher.End();
             MatchFinished?.Invoke(match + 1, _report);

@@ -6,7 +6,7 @@ namespace Stickfall.Gameplay.Simulation;
 
 /// <summary>
 /// The figures of a headless run. <see cref="ToJson"/> writes them as one line with stable keys that scripts
-/// read; the timing and allocation figures are the only ones that differ between two runs of the same command.
+/// read; the timing and allocation figures (the last four) are the only ones that differ between two runs of the same command.
 /// </summary>
 public sealed class SimulationReport
 {
@@ -24,6 +24,8 @@ public sealed class SimulationReport
     public bool SawNaN;
     public double SimulatedSeconds, WallSeconds;
     public long BytesPerFrameMedian, BytesPerFrameMax;
+    /// <summary>The most bytes one match's set-up allocated (fighters cloned, the map placed), kept out of the frame figures.</summary>
+    public long BytesPerMatchSetup;
 
     public int TotalKills => KillsByShot + KillsByPunch + KillsByExplosion + KillsByLaser + KillsByBorder;
 
@@ -70,6 +72,7 @@ public sealed class SimulationReport
             json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
             json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);
             json.WriteNumber("bytesPerFrameMax", BytesPerFrameMax);
+            json.WriteNumber("bytesPerMatchSetup", BytesPerMatchSetup);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

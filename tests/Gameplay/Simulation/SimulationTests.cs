@@ -16,7 +16,7 @@ public sealed class SimulationTests
     // match) and paste the value from the failure message.
     private const ulong GoldenFightHash = 0x604A622F3B8F3952UL;
 
-    private static readonly string[] TimingKeys = ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax"];
+    private static readonly string[] TimingKeys = ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup"];
 
     private static SimulationOptions ShortFight => new() { Matches = 2, Seconds = 12f, Seed = 11, Autoplay = true };
 

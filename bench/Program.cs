@@ -17,6 +17,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["lasers"] = LaserBench.Run,
     ["match"] = MatchBench.Run,
     ["progress"] = ProgressBench.Run,
+    ["effects"] = EffectsBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -22,7 +22,7 @@ internal sealed class DesktopHost
     public const string Title = "Stickfall";
     private const float CaptureFrameTime = 1f / 60f;
 
-    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    /// <summary>Exit code when another running copy holds the data folder, or the folder cannot be made.</summary>
     public const int DataFolderInUseExitCode = 2;
 
     private readonly DesktopOptions _options;
@@ -87,11 +87,12 @@ internal sealed class DesktopHost
         GameScenes.RegisterAll();
         TestScenes.RegisterAll();
         if (_options.Match is { } match) MatchRequest.Ask(match);
+        if (_options.Popup is { } popup) PopupRequest.Ask(popup);
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();
         int appliedFrameRate = -1;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             TrackWindowedSize();

@@ -10,7 +10,8 @@ internal sealed record DesktopOptions(
     int Frames = DesktopOptions.DefaultCaptureFrames,
     WindowSize? Window = null,
     string? Scene = null,
-    MatchRequest? Match = null)
+    MatchRequest? Match = null,
+    string? Popup = null)
 {
     public const int DefaultCaptureFrames = 30;
 
@@ -20,17 +21,19 @@ internal sealed record DesktopOptions(
     public static RootCommand CreateCommand(Func<DesktopOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress, settings and logs (else STICKFALL_DATA_DIR, else the user's data folder)", HelpName = "DIR" };
+        CommandLineLimits.RefuseFiles(dataDir);
         var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames, save the screen as a PNG to FILE and exit", HelpName = "FILE" };
-        var frames = new Option<int>("--frames") { Description = "Frames to render before the screenshot", DefaultValueFactory = _ => DefaultCaptureFrames, HelpName = "N" };
+        var frames = CommandLineLimits.Whole("--frames", 1, CommandLineLimits.MaxFrames, DefaultCaptureFrames, "Frames to render before the screenshot");
         var window = new Option<WindowSize?>("--window")
         {
-            Description = "Window size for this run, such as 1280x720",
+            Description = $"Window size for this run, such as 1280x720 (from {WindowSize.MinWidth}x{WindowSize.MinHeight} to the largest monitor, or {ScreenBounds.Headless} without one)",
             HelpName = "WxH",
             CustomParser = result =>
             {
                 var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
-                if (WindowSize.TryParse(text, out var size)) return size;
-                result.AddError($"--window wants WIDTHxHEIGHT between {WindowSize.MinWidth}x{WindowSize.MinHeight} and {WindowSize.MaxSide}x{WindowSize.MaxSide}, not '{text}'");
+                var largest = ScreenBounds.Largest;
+                if (WindowSize.TryParse(text, out var size) && size.FitsIn(largest)) return size;
+                result.AddError($"--window wants WIDTHxHEIGHT from {WindowSize.MinWidth}x{WindowSize.MinHeight} to {largest}, not '{text}'");
                 return null;
             },
         };
@@ -48,12 +51,8 @@ internal sealed record DesktopOptions(
             },
         };
         var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
+        var popup = new Option<string?>("--popup") { Description = "Open a popup over the menu by its registry field name (such as ExitPopup)", HelpName = "NAME" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
-
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1");
-        });
 
         // The window options also serve the sandbox command.
         foreach (var option in new Option[] { dataDir, screenshot, frames, window }) option.Recursive = true;
@@ -63,12 +62,13 @@ internal sealed record DesktopOptions(
             result.GetValue(frames),
             result.GetValue(window),
             sceneName,
-            result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match));
+            result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match),
+            result.GetValue(popup));
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, LabCommand.Create(), SimulateCommand.Create(), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }

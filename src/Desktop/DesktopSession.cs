@@ -26,12 +26,22 @@ internal sealed class DesktopSession : IDisposable
 
     /// <summary>
     /// Opens the session on the folder of <paramref name="dataDirOption"/> (else the usual places). Null when
-    /// another copy of the game holds that folder; its message is in the log.
+    /// another copy of the game holds that folder, or when the folder cannot be made (the variable names a file,
+    /// a place without rights); its message is in the log.
     /// </summary>
     public static DesktopSession? Open(string? dataDirOption)
     {
         DataFolder.Configure(dataDirOption);
-        string folder = DataFolder.Path;
+        string folder;
+        try
+        {
+            folder = DataFolder.Path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            LogChannel.Desktop.Error($"DesktopSession Open: the data folder cannot be used: {ex.Message}");
+            return null;
+        }
         var logFile = OpenLogFile(folder);
         LogChannel.Desktop.Info($"DesktopSession Open: data folder {folder}");
         try

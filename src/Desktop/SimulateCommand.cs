@@ -19,22 +19,19 @@ internal static class SimulateCommand
     {
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
-        var matches = new Option<int>("--matches") { Description = "Matches to play one after another", DefaultValueFactory = _ => 1, HelpName = "N" };
-        var seconds = new Option<float>("--seconds") { Description = "Game seconds after which a match is cut short", DefaultValueFactory = _ => 180f, HelpName = "S" };
-        var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var matches = CommandLineLimits.Whole("--matches", 1, CommandLineLimits.MaxMatches, 1, "Matches to play one after another");
+        var seconds = CommandLineLimits.Seconds("--seconds", 180f, "Game seconds after which a match is cut short");
+        var seed = CommandLineLimits.Whole("--seed", int.MinValue, int.MaxValue, 1, "Random seed");
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
-        var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay };
-        // On the options themselves: a command-level check would read an option left out as 0, not its default.
-        matches.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--matches must be 1 or more");
-        });
-        seconds.Validators.Add(result =>
-        {
-            if (!(result.GetValueOrDefault<float>() > 0f)) result.AddError("--seconds must be above 0");
-        });
+        var command = new Command("simulate", $"Play matches headless and print a JSON report (--matches x --seconds at most {CommandLineLimits.MaxRunSeconds:0})") { mode, matches, seconds, seed, autoplay };
         command.SetAction(result =>
         {
+            // Checked here, once both values have parsed: a validator reading an option that failed to parse throws.
+            if (result.GetValue(matches) * (double)result.GetValue(seconds) > CommandLineLimits.MaxRunSeconds)
+            {
+                Console.Error.WriteLine($"--matches x --seconds must be at most {CommandLineLimits.MaxRunSeconds:0} game seconds in one run");
+                return CommandLineLimits.UsageExitCode;
+            }
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());

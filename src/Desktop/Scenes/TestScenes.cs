@@ -17,6 +17,7 @@ internal static class TestScenes
         (SmokeScene.Name, SmokeScene.Build),
         (SpriteGalleryScene.Name, SpriteGalleryScene.Build),
         (SoundScene.Name, SoundScene.Build),
+        (ThemeScene.Name, ThemeScene.Build),
         (Stickfall.Gameplay.Lab.SandboxScene.Name, Stickfall.Gameplay.Lab.SandboxScene.Build),
         (Stickfall.Gameplay.Lab.MapViewerScene.Name, Stickfall.Gameplay.Lab.MapViewerScene.Build),
     };

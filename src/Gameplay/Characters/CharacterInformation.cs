@@ -126,7 +126,7 @@ public sealed class CharacterInformation : Component
     /// <summary>Plays a clip once at full volume; overlapping sounds mix.</summary>
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is null || source is null) return;
+        if (clip is null || source is null || !SoundEffects.On()) return;
         source.PlayOneShot(clip, 1f);
     }
 

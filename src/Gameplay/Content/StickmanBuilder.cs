@@ -6,6 +6,7 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -18,8 +19,49 @@ public static partial class StickmanBuilder
     public const string FileName = "stickman.json";
     private const string TopMarker = "Top", BottomMarker = "Bottom";
 
-    public static StickmanDefinition LoadDefinition(string? path = null) =>
-        JsonContent.Load<StickmanDefinition>(path ?? ContentPaths.Combine(FileName));
+    /// <summary>Where the compiled-in copy of the shipped stickman.json lives in this assembly.</summary>
+    public const string BuiltInResource = "Stickfall.Gameplay.Content.stickman.json";
+    public const string BuiltInSource = "the built-in stickman";
+
+    /// <summary>
+    /// The stickman of data/stickman.json (or <paramref name="path"/>), checked. A missing, broken or out-of-range
+    /// file logs one error naming the file and the field and gives <see cref="BuiltIn"/>: every match needs a
+    /// figure, so the game never stops for this file.
+    /// </summary>
+    public static StickmanDefinition LoadDefinition(string? path = null)
+    {
+        try
+        {
+            return ReadDefinition(path ?? ContentPaths.Combine(FileName));
+        }
+        catch (Exception ex) when (ex is JsonContentException or DirectoryNotFoundException)
+        {
+            Log.Error($"StickmanBuilder LoadDefinition: {ex.Message}; using {BuiltInSource}");
+            return BuiltIn();
+        }
+    }
+
+    /// <summary>Reads and checks one stickman file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static StickmanDefinition ReadDefinition(string path)
+    {
+        var def = JsonContent.Load<StickmanDefinition>(path);
+        StickmanRules.Validate(def, path);
+        return def;
+    }
+
+    /// <summary>
+    /// The shipped stickman as compiled into the game: the same values as the data file of this build, so the
+    /// fallback plays exactly as the game was tuned, even on a first run with nothing saved.
+    /// </summary>
+    public static StickmanDefinition BuiltIn()
+    {
+        using var stream = typeof(StickmanBuilder).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException($"{BuiltInResource} is not compiled into {typeof(StickmanBuilder).Assembly.GetName().Name}");
+        using var reader = new StreamReader(stream);
+        var def = JsonContent.Parse<StickmanDefinition>(reader.ReadToEnd(), BuiltInSource);
+        StickmanRules.Validate(def, BuiltInSource);
+        return def;
+    }
 
     public static GameObject Build(StickmanDefinition def)
     {

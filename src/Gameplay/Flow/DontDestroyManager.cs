@@ -1,6 +1,8 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
+using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -11,11 +13,11 @@ namespace Stickfall.Gameplay.Flow;
 /// today's daily quests, the analytics parameters collected for "level_start", and a few look-ups shared by
 /// the menus. The first one lives for the whole process; a later copy destroys itself before it initializes.
 /// </summary>
-public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
+public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
 {
     public const string SfxClick = "sfx-click";
-    public const string CoinPoolName = "Coins";
-    public const string DamageShowPoolName = "DamageShow";
+    public const string CoinPoolName = UIEffectPopup.CoinPoolName;
+    public const string DamageShowPoolName = UIEffectPopup.DamageShowPoolName;
     public const string GamePlayScene = "gameplay";
     public const string TrackLevelStart = "level_start";
     public const string TrackLevelPassed = "level_passed";
@@ -28,10 +30,7 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     public const string GameTipPrefix = "GameTip";
     public const int GameTipCount = 2;
 
-    // The registry fields come with their popups, in this order: MenuPopup, DailyRewardPopup, SettingPopup,
-    // LanguagePopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup,
-    // LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue,
-    // EffectPopup, ExitPopup.
+    // The registry of popups (MenuPopup ... ExitPopup) is in DontDestroyManager.Popups.cs.
 
     /// <summary>Today's daily quests, rolled when the manager is ready.</summary>
     public List<Mission> DailyMissions = new();
@@ -75,9 +74,14 @@ public sealed class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyMan
     public override void Initialization()
     {
         Log.Info("DontDestroyManager Initialization");
+        RegisterPopups(GameInterface.Build(Transform));
         DailyMissions.Clear();
+        // The ad policy rides on the manager, so it lives as long as the popups that ask it for ads.
+        if (GOAD.Instance is null) AddComponent<GOAD>();
         PowerUpStock.Listen();
+        SoundEffects.On = static () => PersistenData.Sound;
         OnInitialized(this);
+        if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }
 
     /// <summary>

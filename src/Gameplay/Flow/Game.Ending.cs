@@ -57,8 +57,8 @@ public sealed partial class Game
         if (players[0] is { } player) MatchEvents.RaiseReviveOffered(player);
     }
 
-    /// <summary>Whether a rewarded advertisement can be shown; none can until the services kit exists.</summary>
-    internal static Func<bool> RewardedAdReady = static () => false;
+    /// <summary>Whether a rewarded advertisement can be shown, as the ad policy answers (tests put their own answer here).</summary>
+    internal static Func<bool> RewardedAdReady = static () => GOAD.Instance?.IsRewardedReady(false) ?? false;
 
     /// <summary>The revive offer was declined, ran out, or its advertisement failed.</summary>
     public void OnReviveDeclined()

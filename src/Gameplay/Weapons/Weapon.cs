@@ -144,7 +144,7 @@ public sealed partial class Weapon : HeldWeapon
             Log.Warning($"Weapon Shoot: {itemName} has no '{ProjectileKind}' projectile; nothing fired");
             return false;
         }
-        if (shootSound is not null) source?.PlayOneShot(shootSound);
+        if (shootSound is not null && SoundEffects.On()) source?.PlayOneShot(shootSound);
         muzzleFlash?.Play();
         switch (attackType)
         {

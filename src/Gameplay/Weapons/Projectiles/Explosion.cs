@@ -19,8 +19,6 @@ public sealed class Explosion : Component
     public const float UpwardsModifier = 1f;
     public const float ShakeStrength = 4f;
 
-    /// <summary>The sound setting; the settings screen wires it to the player's choice.</summary>
-    public static Func<bool> SoundOn { get; set; } = static () => true;
 
     public CharacterInformation? damager;
     public ParticleSystem? particle;
@@ -49,7 +47,7 @@ public sealed class Explosion : Component
     {
         if (_exploded) return;
         _exploded = true;
-        if (SoundOn() && source is not null) source.Play();
+        if (SoundEffects.On() && source is not null) source.Play();
         Transform.SetParent(null, worldPositionStays: true);
         Destroy(GameObject, Lifetime);
         particle?.Play();

@@ -1,0 +1,10 @@
+namespace Stickfall.Gameplay.Characters;
+
+/// <summary>
+/// Whether the match's sound effects play: fighters, shots and blasts ask before each sound. The player data wires
+/// it to the player's sound setting when the game starts; until then, and in tests, effects play.
+/// </summary>
+public static class SoundEffects
+{
+    public static Func<bool> On { get; set; } = static () => true;
+}

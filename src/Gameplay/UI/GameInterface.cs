@@ -1,0 +1,25 @@
+using Stickfall.Platform.Core;
+using Stickfall.Platform.UI;
+
+namespace Stickfall.Gameplay.UI;
+
+/// <summary>
+/// Builds the persistent interface once, under the persistent manager: the popup canvas with its stack (over
+/// the match's controls) holding every popup built so far, and the effect layer over it. The registry is then
+/// filled from what is found here.
+/// </summary>
+public static class GameInterface
+{
+    public const int PopupSortOrder = 50;
+
+    public static GameObject Build(Transform parent)
+    {
+        var root = new GameObject("Interface", parent);
+        var canvas = new GameObject("Popups", root.Transform).AddComponent<Canvas>();
+        canvas.SortOrder = PopupSortOrder;
+        canvas.AddComponent<PopupStack>();
+        ExitPopupBuilder.Build(canvas.RectTransform);
+        EffectLayerBuilder.Build(root.Transform);
+        return root;
+    }
+}

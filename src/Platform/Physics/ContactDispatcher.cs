@@ -24,6 +24,9 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
     private int _eventCount;
     private readonly Collision _collision = new();
 
+    /// <summary>Collider pairs touching after the last step.</summary>
+    public int TouchingPairCount => _pairs.Count;
+
     /// <summary>Reports this step's contacts; pairs that lost theirs stay touching up to <paramref name="contactOffset"/> apart.</summary>
     public void Dispatch(List<Rigidbody> bodies, long step, float contactOffset)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Stickfall.Platform.Core;
@@ -17,6 +19,8 @@ public sealed partial class PhysicsWorld
     public void Step(float deltaTime)
     {
         if (_disposed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        long startTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
+        long startBytes = MeasuresCost ? GC.GetAllocatedBytesForCurrentThread() : 0;
         RefreshTiming(deltaTime);
         RefreshFilters();
         SyncStaticColliders();
@@ -25,11 +29,35 @@ public sealed partial class PhysicsWorld
         // the bodies, so a joint built against poses that a teleport is about to replace would hinge far away.
         BuildPendingJoints();
         ApplyForces(deltaTime);
+        long jitterTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
         _world.Step(deltaTime, multiThread: false);
+        if (MeasuresCost) Cost.JitterTicks += Stopwatch.GetTimestamp() - jitterTicks;
         FinishBodies();
         ProjectJoints();
         StepCount++;
         _contacts.Dispatch(_bodies, StepCount, _contactOffset);
+        if (!MeasuresCost) return;
+        Cost.Steps++;
+        Cost.Ticks += Stopwatch.GetTimestamp() - startTicks;
+        Cost.Bytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        Cost.PotentialPairs += PotentialPairCount;
+        Cost.TouchingPairs += _contacts.TouchingPairCount;
+    }
+
+    /// <summary>Benchmarks: whether <see cref="Cost"/> is kept (two clock reads and two allocation reads a step).</summary>
+    internal bool MeasuresCost { get; set; }
+
+    /// <summary>Benchmarks: the cost of the steps taken since <see cref="MeasuresCost"/> was set or the figures were reset.</summary>
+    internal StepCost Cost;
+
+    /// <summary>
+    /// Benchmarks: false puts back Jitter2's own tree filter, so every overlapping pair but two shapes of one body
+    /// enters the potential pairs again (the layers are then checked only before the narrow phase).
+    /// </summary>
+    internal bool FiltersPotentialPairsByLayer
+    {
+        get => _world.DynamicTree.Filter == _treeFilter;
+        set => _world.DynamicTree.Filter = value ? _treeFilter : World.DefaultDynamicTreeFilter;
     }
 
     private void RefreshTiming(float deltaTime)
@@ -49,7 +77,7 @@ public sealed partial class PhysicsWorld
         bool purgeAll = Matrix.Version != _matrixVersionSeen;
         _matrixVersionSeen = Matrix.Version;
         // Setting the tree's filter again makes Jitter2 rebuild every potential pair under the new matrix.
-        if (purgeAll) _world.DynamicTree.Filter = _treeFilter;
+        if (purgeAll) _world.DynamicTree.Filter = _world.DynamicTree.Filter;
         foreach (var rb in _bodies)
         {
             bool changed = purgeAll;

@@ -179,7 +179,11 @@ public sealed partial class PhysicsWorld
                 if (capped != w) body.AngularVelocity = capped.ToJitter();
             }
             var t = rb.Transform;
-            t.SetPositionAndRotation(data.Position.ToNumerics(), data.Orientation.ToNumerics());
+            var position = data.Position.ToNumerics();
+            var orientation = data.Orientation.ToNumerics();
+            // A body at rest (a weapon on the floor, a crate) keeps its transform, and its children keep theirs.
+            if (t.Version == rb.SyncedVersion && t.Position == position && t.Rotation == orientation) continue;
+            t.SetPositionAndRotation(position, orientation);
             rb.SyncedVersion = t.Version;
         }
     }

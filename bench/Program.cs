@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["physics"] = PhysicsBench.Run,
     ["physics-match"] = PhysicsMatchBench.Run,
     ["scale"] = ScaleBench.Run,
+    ["window"] = WindowBench.Run,
     ["render"] = RenderBench.Run,
     ["audio"] = AudioBench.Run,
     ["stickman"] = StickmanBench.Run,

@@ -51,24 +51,30 @@ internal sealed record DesktopOptions(
             },
         };
         var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
+        var kitAddresses = new KitAddressOptions();
         var popup = new Option<string?>("--popup") { Description = "Open a popup over the menu by its registry field name (such as ExitPopup)", HelpName = "NAME" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
         // The window options also serve the sandbox command.
         foreach (var option in new Option[] { dataDir, screenshot, frames, window }) option.Recursive = true;
-        DesktopOptions Read(ParseResult result, string? sceneName) => new(
-            result.GetValue(dataDir),
-            result.GetValue(screenshot),
-            result.GetValue(frames),
-            result.GetValue(window),
-            sceneName,
-            result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match),
-            result.GetValue(popup));
+        DesktopOptions Read(ParseResult result, string? sceneName)
+        {
+            kitAddresses.Apply(result);
+            return new(
+                result.GetValue(dataDir),
+                result.GetValue(screenshot),
+                result.GetValue(frames),
+                result.GetValue(window),
+                sceneName,
+                result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match),
+                result.GetValue(popup));
+        }
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(dataDir, kitAddresses), sandbox };
+        foreach (var option in kitAddresses.All) command.Options.Add(option);
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }

@@ -14,14 +14,16 @@ using Match = Stickfall.Gameplay.Flow.Game;
 namespace Stickfall.Bench;
 
 /// <summary>
-/// How the frame grows with the fighters: 4, 8 and 16 stickmen in the lab arena, each on a layer of its own, two
-/// units apart and walking into their neighbours and back, so every fighter has the same company at any count.
+/// How the frame grows with the fighters: 4, 8 and 16 stickmen in the lab arena, each on a layer of its own, in
+/// pairs two units apart that walk into each other and back, the pairs six units apart, so every fighter has the
+/// same company at any count (in a row, the two at its ends would have one neighbour instead of two, and the
+/// share of such ends halving with each doubling would count as growth).
 /// Microseconds per frame for each count (best block) and the growth per doubling; 2.0 is a cost per fighter.
 /// </summary>
 public static class ScaleBench
 {
     private static readonly int[] Counts = [4, 8, 16];
-    private const float Spacing = 2f;
+    private const float Spacing = 2f, PairGap = 6f;
     private const int WarmFrames = 300;
     private const int Blocks = 3;
     private const int FramesPerBlock = 600;
@@ -65,7 +67,7 @@ public static class ScaleBench
         {
             int layer = Match.FirstFighterLayer + i;
             world.Matrix.IgnoreLayerCollision(layer, layer);
-            float z = (i - (count - 1) / 2f) * Spacing;
+            float z = (i / 2 - (count / 2 - 1) / 2f) * PairGap + (i % 2 - 0.5f) * Spacing;
             var fighter = EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);
             Match.SetCharacterLayer(fighter, layer);
             drivers[i] = fighter.AddComponent<LabDriver>();
@@ -76,7 +78,7 @@ public static class ScaleBench
         {
             for (int f = 0; f < frames; f++, frame++)
             {
-                // Neighbours walk toward each other, then apart.
+                // Partners walk toward each other, then apart.
                 float sign = (frame / TurnFrames) % 2 == 0 ? 1f : -1f;
                 for (int i = 0; i < count; i++) drivers[i].Walk = i % 2 == 0 ? sign : -sign;
                 host.Step();

@@ -189,8 +189,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The watchdog: a body whose state went non-finite goes back to its last good pose, at rest.</summary>
-    private static void ResetBrokenBody(Rigidbody rb)
+    private void ResetBrokenBody(Rigidbody rb)
     {
+        NonFiniteResets++;
         LogChannel.Physics.Error($"Physics: body '{rb.Name}' reached a non-finite state; reset to its last pose");
         var body = rb.Body!;
         body.ClearContactCache();

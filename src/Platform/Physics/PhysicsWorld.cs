@@ -126,6 +126,12 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>
+    /// Bodies the watchdog has put back after their state went non-finite, counted once per body and step. Their
+    /// poses are finite again by the time anyone reads them, so this count is the only trace of the fault.
+    /// </summary>
+    public long NonFiniteResets { get; private set; }
+
     /// <summary>Every body in the world; walk it with an index (a foreach over the interface allocates).</summary>
     public IReadOnlyList<Rigidbody> Bodies => _bodies;
 

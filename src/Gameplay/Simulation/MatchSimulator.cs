@@ -65,7 +65,9 @@ public sealed class MatchSimulator
         float gameStart = Time.GameTime;
         for (int match = 0; match < _options.Matches; match++)
         {
+            long beforeSetup = GC.GetAllocatedBytesForCurrentThread();
             StartMatch(game, match);
+            _report.BytesPerMatchSetup = Math.Max(_report.BytesPerMatchSetup, GC.GetAllocatedBytesForCurrentThread() - beforeSetup);
             PlayMatch(host);
             _watcher.End();
             if (match + 1 == warmup) _report.RssAfterWarmupBytes = ResidentBytes();

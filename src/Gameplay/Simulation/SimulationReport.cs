@@ -29,6 +29,9 @@ public sealed class SimulationReport
     public long NonFiniteBodies;
     public double SimulatedSeconds, WallSeconds;
     public long BytesPerFrameMedian, BytesPerFrameMax;
+    /// <summary>The most bytes one match's set-up allocated (fighters cloned, the map placed), kept out of the frame figures.</summary>
+    public long BytesPerMatchSetup;
+
     /// <summary>The process's resident memory after the warm-up matches and at the end of the run, in bytes.</summary>
     public long RssAfterWarmupBytes, RssEndBytes;
 
@@ -79,6 +82,7 @@ public sealed class SimulationReport
             json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
             json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);
             json.WriteNumber("bytesPerFrameMax", BytesPerFrameMax);
+            json.WriteNumber("bytesPerMatchSetup", BytesPerMatchSetup);
             json.WriteNumber("rssAfterWarmupMb", Megabytes(RssAfterWarmupBytes));
             json.WriteNumber("rssEndMb", Megabytes(RssEndBytes));
             json.WriteEndObject();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     private readonly List<Collider> _staticColliders = new(64);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(128);
     private readonly ContactDispatcher _contacts;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private readonly PhysicsQueries _queries;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _contactOffset = DefaultContactOffset;
@@ -38,7 +40,10 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world.SubstepCount = 4;
         _world.SolverIterations = (4, 2);
         _world.Gravity = JVector.Zero;
-        _world.BroadPhaseFilter = new LayerPairFilter(Matrix);
+        var pairFilter = new LayerPairFilter(Matrix);
+        _treeFilter = pairFilter.MayEverTouch;
+        _world.DynamicTree.Filter = _treeFilter;
+        _world.BroadPhaseFilter = pairFilter;
         _world.NarrowPhaseFilter = new PlaneContactFilter(_world.NarrowPhaseFilter);
         _contacts = new ContactDispatcher(_shapeOwners, Matrix, _world.NarrowPhaseFilter);
         _queries = new PhysicsQueries(_world);

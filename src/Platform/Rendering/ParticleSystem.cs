@@ -17,9 +17,12 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Gravity that <see cref="GravityModifier"/> scales, in world units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>The buffer size of an emitter nobody sized.</summary>
+    public const int DefaultMaxParticles = 200;
+
     private Particle[] _particles = Array.Empty<Particle>();
     private ParticleBurst[] _bursts = Array.Empty<ParticleBurst>();
-    private int _maxParticles = 200;
+    private int _maxParticles = DefaultMaxParticles;
     private int _count;
     private float _cycleTime;
     private float _rateAccumulator;

@@ -14,10 +14,10 @@ public sealed class SimulationTests
     // Tuning the stickman, the maps, the weapons or the opponents changes the fight and so this fingerprint.
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
     // match) and paste the value from the failure message.
-    private const ulong GoldenFightHash = 0x5DB66246CD16E531UL;
+    private const ulong GoldenFightHash = 0xA597F8BCC7CCFE81UL;
 
     private static readonly string[] TimingKeys =
-        ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "rssAfterWarmupMb", "rssEndMb"];
+        ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup", "rssAfterWarmupMb", "rssEndMb"];
 
     private static SimulationOptions ShortFight => new() { Matches = 2, Seconds = 12f, Seed = 11, Autoplay = true };
 

@@ -1,4 +1,5 @@
 using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
@@ -98,6 +99,7 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        SdkServices.CloseJournal();
         PlayerPrefs.Close();
         LogChannel.Desktop.Info("DesktopSession closed");
         CloseLogFile(_logFile);

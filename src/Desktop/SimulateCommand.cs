@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Simulation;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
 
@@ -15,8 +17,13 @@ internal static class SimulateCommand
 {
     private static readonly string[] Modes = ["endless", "adventure"];
 
-    public static Command Create()
+    /// <param name="dataDir">The root's --data-dir (the command makes its own when none is given): the run's analytics go to its "analytics" folder.</param>
+    /// <param name="kitAddresses">The root's kit addresses (the command makes its own when none are given).</param>
+    public static Command Create(Option<string?>? dataDir = null, KitAddressOptions? kitAddresses = null)
     {
+        var ownOptions = new List<Option>();
+        if (dataDir is null) ownOptions.Add(dataDir = new Option<string?>("--data-dir") { Description = "Folder for the run's analytics", HelpName = "DIR" });
+        if (kitAddresses is null) ownOptions.AddRange((kitAddresses = new KitAddressOptions()).All);
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
         var matches = CommandLineLimits.Whole("--matches", 1, CommandLineLimits.MaxMatches, 1, "Matches to play one after another");
@@ -24,6 +31,7 @@ internal static class SimulateCommand
         var seed = CommandLineLimits.Whole("--seed", int.MinValue, int.MaxValue, 1, "Random seed");
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
         var command = new Command("simulate", $"Play matches headless and print a JSON report (--matches x --seconds at most {CommandLineLimits.MaxRunSeconds:0})") { mode, matches, seconds, seed, autoplay };
+        foreach (var option in ownOptions) command.Options.Add(option);
         command.SetAction(result =>
         {
             // Checked here, once both values have parsed: a validator reading an option that failed to parse throws.
@@ -35,6 +43,11 @@ internal static class SimulateCommand
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
+            // The save stays in memory. The matches' analytics go to the data folder asked for; without one they go
+            // to a scratch folder removed afterwards, so simulated matches never mix with a player's own records.
+            var scratch = result.GetValue(dataDir) is null ? Directory.CreateTempSubdirectory("stickfall-simulate-") : null;
+            DataFolder.Configure(scratch?.FullName ?? result.GetValue(dataDir)!);
+            kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
                 Mode = result.GetValue(mode) == "adventure" ? Match.GameplayMode.ADVENTURE : Match.GameplayMode.ENDLESS,
@@ -45,7 +58,10 @@ internal static class SimulateCommand
             };
             var clock = Stopwatch.StartNew();
             var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
-            Console.WriteLine(simulator.Run().ToJson());
+            var report = simulator.Run();
+            SdkServices.CloseJournal();
+            scratch?.Delete(recursive: true);
+            Console.WriteLine(report.ToJson());
             return 0;
         });
         return command;

@@ -10,6 +10,7 @@ namespace Stickfall.Gameplay.Flow;
 public static class MenuBackdropBuilder
 {
     public const int DemoCount = Game.PlayerCount;
+    public const int DemoSeed = 7;
 
     public static MenuVisualEffectController? Build(Game game, Color[] colors)
     {
@@ -23,11 +24,13 @@ public static class MenuBackdropBuilder
         backdrop.demoMap = EngineObject.Instantiate(game.mapPrefabs[0], Vector3.Zero, Quaternion.Identity, visual.Transform);
         var demos = new CharacterInformation?[DemoCount];
         var match = new DemoMatch(demos);
+        var random = new Stickfall.Platform.Timing.Rng(DemoSeed);
         for (int i = 0; i < DemoCount; i++)
         {
             var demo = EngineObject.Instantiate(game.playerPrefab, Vector3.Zero, Quaternion.Identity, visual.Transform).GetComponent<CharacterInformation>()!;
             demo.isDemo = true;
             demo.JoinMatch(match);
+            if (demo.GetComponent<AIController>() is { } ai) ai.OwnRandom = random;
             demos[i] = demo;
         }
         backdrop.demoPlayers = demos;

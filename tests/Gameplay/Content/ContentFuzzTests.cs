@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using com.Orq.MobileThird;
 using Stickfall.Desktop;
 using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
@@ -118,6 +120,13 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
                 return Localization.Languages.Count == 1;
             },
             "sprites" => path => SpriteIconLoader.TryLoadFile(path, out _),
+            KitStartup.ConfigFolderName when name.EndsWith(KitSettings.FileName, StringComparison.Ordinal) => path =>
+            {
+                bool used = Accepts(() => JsonContent.Load<KitSettings>(path));
+                KitSettings.Load(Path.GetDirectoryName(path)!);
+                return used;
+            },
+            KitStartup.ConfigFolderName => path => OrqConfigData.TryRead(File.ReadAllText(path), path, out _),
             _ when name == StickmanBuilder.FileName => path =>
             {
                 bool used = Accepts(() => StickmanBuilder.ReadDefinition(path));

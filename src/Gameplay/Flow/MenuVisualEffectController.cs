@@ -16,6 +16,8 @@ public sealed class MenuVisualEffectController : Component
 {
     public const float DemoHealth = 500f;
     public const float RespawnSeconds = 2f;
+    /// <summary>How far from the view's centre, in view sizes, a demo fighter may fly before it is brought back.</summary>
+    public const float StageMargin = 0.7f;
 
     public GameObject? visualObject;
     public CharacterInformation?[] demoPlayers = [];
@@ -76,7 +78,7 @@ public sealed class MenuVisualEffectController : Component
         float dt = Time.DeltaTime;
         for (int i = 0; i < demoPlayers.Length && i < _deadFor.Length; i++)
         {
-            if (demoPlayers[i] is not { } demo || !demo.IsAlive() || demo.isAlive) continue;
+            if (demoPlayers[i] is not { } demo || !demo.IsAlive() || demo.isAlive && OnStage(demo)) continue;
             _deadFor[i] += dt;
             if (_deadFor[i] < RespawnSeconds) continue;
             _deadFor[i] = 0f;
@@ -85,6 +87,15 @@ public sealed class MenuVisualEffectController : Component
             demo.Health?.Respawn(DemoHealth);
             demo.DeFreeze();
         }
+    }
+
+    // A demo fighter knocked far outside the backdrop's view (the map's framing, with a margin) is as good as gone.
+    private bool OnStage(CharacterInformation demo)
+    {
+        if (!demoMap.IsAlive() || demo.mainRig is not { } body) return true;
+        var frame = demoMap.Camera;
+        var offset = body.Position - frame.Center;
+        return MathF.Abs(offset.Z) < frame.FitSize.X * StageMargin && MathF.Abs(offset.Y) < frame.FitSize.Y * StageMargin;
     }
 
     private void PlaceAtStart(int slot)

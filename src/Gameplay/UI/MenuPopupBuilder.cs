@@ -35,7 +35,7 @@ public static class MenuPopupBuilder
         var play = ThemedWidgets.Button(root, "PlayBtn", "PLAY", UITheme.Primary, new Vector2(0.5f, 0f),
             new Vector2(-(ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Play);
         var endless = ThemedWidgets.Button(root, "EndlessBtn", "ENDLESS", UITheme.Secondary, new Vector2(0.5f, 0f),
-            new Vector2((ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Spin);
+            new Vector2((ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Endless);
         popup._playBtn = play;
         popup._endlessBtn = endless;
         popup.MainButton = play;

@@ -29,6 +29,7 @@ public static class UIIcons
     public static readonly string Settings = Registered("icon-settings");
     public static readonly string Spin = Registered("icon-spin");
     public static readonly string Ammo = Registered("icon-ammo");
+    public static readonly string Endless = Registered("icon-endless");
     public static readonly string Fist = "icon-fist";
 
     private static bool _registered;
@@ -116,6 +117,9 @@ public static class UIIcons
         wheel.Layer(white).Circle(new Vector2(0.5f, 0.54f), 0.08f)
             .Layer(Color.ParseHex("#0D1322")).Polygon(new(0.42f, 0.04f), new(0.58f, 0.04f), new(0.5f, 0.2f));
         SpriteLibrary.Register("icon-spin", wheel.ToSprite().Draw);
+        SpriteLibrary.Register("icon-endless", new ShapeMesh().Layer(white)
+            .Ring(new Vector2(0.3f, 0.5f), 0.1f, 0.2f, 0f, 360f).Ring(new Vector2(0.7f, 0.5f), 0.1f, 0.2f, 0f, 360f)
+            .ToSprite().Draw);
         SpriteLibrary.Register("icon-ammo", new ShapeMesh()
             .Layer(gold).RoundedRect(new Vector2(0.34f, 0.4f), new Vector2(0.66f, 0.92f), 0.04f)
             .Layer(deep).Circle(new Vector2(0.5f, 0.4f), 0.16f).Polygon(new(0.34f, 0.4f), new(0.66f, 0.4f), new(0.5f, 0.08f))

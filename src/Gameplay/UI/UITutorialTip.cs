@@ -50,6 +50,7 @@ public class UITutorialTip : UIBasicPopup
     {
         PlayClickSound();
         PersistenData.ShowTutorialTip = true;
+        if (_tapToStartText.IsAlive()) Tweens.Kill(_tapToStartText.Transform);
         var callback = _callback;
         _callback = null;
         Hide();

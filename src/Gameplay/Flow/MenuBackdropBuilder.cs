@@ -6,10 +6,13 @@ using Stickfall.Platform.Rendering;
 
 namespace Stickfall.Gameplay.Flow;
 
-/// <summary>Builds the menu backdrop from the match's own templates: a copy of the first map and four demo stickmen on it, hidden until the menu shows it.</summary>
+/// <summary>
+/// Builds the menu backdrop from the match's own templates: a copy of the first map and three demo stickmen on it,
+/// hidden until the menu shows it. Three keep the fists-only melee within what a match of four costs a frame.
+/// </summary>
 public static class MenuBackdropBuilder
 {
-    public const int DemoCount = Game.PlayerCount;
+    public const int DemoCount = 3;
     public const int DemoSeed = 7;
 
     public static MenuVisualEffectController? Build(Game game, Color[] colors)

@@ -15,6 +15,15 @@ public static class MenuBackdropBuilder
     public const int DemoCount = 3;
     public const int DemoSeed = 7;
 
+    /// <summary>The menu's pages that cover the backdrop: while one is open the demo fighters are silent.</summary>
+    private static GameObject?[] CoveringPages()
+    {
+        if (DontDestroyManager.Instance is not { } screens) return [];
+        Component?[] pages = [screens.LevelPopup, screens.ShopPopup, screens.SettingPopup, screens.SpinPopup, screens.DailyRewardPopup,
+            screens.DailyQuestPopup, screens.AchievementPopup, screens.ExitPopup, screens.LanguagePopup];
+        return [.. pages.Where(p => p.IsAlive()).Select(p => p!.GameObject)];
+    }
+
     public static MenuVisualEffectController? Build(Game game, Color[] colors)
     {
         if (game.playerPrefab is null || game.mapPrefabs.Length == 0) return null;
@@ -32,11 +41,13 @@ public static class MenuBackdropBuilder
         {
             var demo = EngineObject.Instantiate(game.playerPrefab, Vector3.Zero, Quaternion.Identity, visual.Transform).GetComponent<CharacterInformation>()!;
             demo.isDemo = true;
+            demo.menuVisual = backdrop;
             demo.JoinMatch(match);
             if (demo.GetComponent<AIController>() is { } ai) ai.OwnRandom = random;
             demos[i] = demo;
         }
         backdrop.demoPlayers = demos;
+        backdrop.topPanel = CoveringPages();
         visual.SetActive(false);
         return backdrop;
     }

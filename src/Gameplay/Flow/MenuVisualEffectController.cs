@@ -12,7 +12,7 @@ namespace Stickfall.Gameplay.Flow;
 /// menu state and frozen and hidden in a match. A demo fighter takes no damage; one that falls out of the map
 /// stands up again at its start point after a moment.
 /// </summary>
-public sealed class MenuVisualEffectController : Component
+public sealed class MenuVisualEffectController : Component, ISoundGate
 {
     public const float DemoHealth = 500f;
     public const float RespawnSeconds = 2f;

@@ -91,6 +91,19 @@ public sealed class MenuClickThroughTests
     }
 
     [Fact]
+    public void The_demo_fighters_are_heard_behind_the_menu_but_not_behind_a_page_that_covers_them()
+    {
+        using var menu = new MenuFixture();
+        var backdrop = menu.Game.visualEffect!;
+        Assert.All(backdrop.demoPlayers, d => Assert.Same(backdrop, d!.menuVisual));
+        Assert.True(backdrop.CanPlaySound());
+        menu.Click(menu.Manager.MenuPopup!._shopBtn!);
+        Assert.False(backdrop.CanPlaySound());
+        menu.Click(menu.Manager.ShopPopup!._closeBtn!);
+        Assert.True(backdrop.CanPlaySound());
+    }
+
+    [Fact]
     public void Every_page_of_the_menu_is_reached_and_left_with_the_keyboard_alone()
     {
         using var menu = OwningSmg(coins: 5000);

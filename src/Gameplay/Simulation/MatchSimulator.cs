@@ -1,7 +1,10 @@
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Physics;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Simulation;
@@ -38,9 +41,13 @@ public sealed class MatchSimulator
     {
         var host = new HeadlessHost();
         PhysicsWorld.Current.Deterministic = true;
+        // The house network as shipped (seeded loads that take time and sometimes fail), every ad watched to its end.
+        var ads = new HouseAdNetwork(new HouseAdSettings { Seed = _options.Seed, Viewer = HouseAdViewer.WatchToEnd });
+        SdkServices.UseHouseAds(ads);
         var game = HeadlessGameplay.Load(host, _options.Seed);
         game.ComputerSteersPlayer = _options.Autoplay;
         game.MatchEnded += OnMatchEnded;
+        MatchEvents.OnReviveOffered += OnReviveOffered;
 
         // Room for every frame of the run (the longest matches last to the cut), so recording one never allocates.
         long framesPerMatch = (long)MathF.Ceiling(_options.Seconds / host.FrameTime) + 1;
@@ -58,6 +65,8 @@ public sealed class MatchSimulator
         _report.SimulatedSeconds = Time.GameTime - gameStart;
         SummariseAllocations();
         game.MatchEnded -= OnMatchEnded;
+        MatchEvents.OnReviveOffered -= OnReviveOffered;
+        _report.CountAds(ads);
         game.LoadMenu(false);
         return _report;
     }
@@ -86,6 +95,18 @@ public sealed class MatchSimulator
     }
 
     private void OnMatchEnded() => _matchEnded = true;
+
+    // Headless, the player takes every revive offer through its rewarded ad, as the revive popup would.
+    private static void OnReviveOffered(CharacterInformation player)
+    {
+        if (Flow.Game.instance is not { } game) return;
+        if (GOAD.Instance is not { } ads)
+        {
+            game.OnReviveDeclined();
+            return;
+        }
+        ads.ShowRewarded("cointinue_popup", "watch_free", _ => game.OnReviveAccepted(), game.OnReviveDeclined);
+    }
 
     /// <summary>The levels of the adventure in order, chapter by chapter, wrapping round when the run is longer.</summary>
     private static (int Chapter, int Level)? AdventureLevel(int match)

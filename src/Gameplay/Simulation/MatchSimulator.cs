@@ -3,7 +3,6 @@ using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Physics;
-using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Timing;
 
@@ -43,8 +42,7 @@ public sealed class MatchSimulator
         PhysicsWorld.Current.Deterministic = true;
         // The house network as shipped (seeded loads that take time and sometimes fail), every ad watched to its end.
         var ads = new HouseAdNetwork(new HouseAdSettings { Seed = _options.Seed, Viewer = HouseAdViewer.WatchToEnd });
-        SdkServices.UseHouseAds(ads);
-        var game = HeadlessGameplay.Load(host, _options.Seed);
+        var game = HeadlessGameplay.Load(host, _options.Seed, ads: ads);
         game.ComputerSteersPlayer = _options.Autoplay;
         game.MatchEnded += OnMatchEnded;
         MatchEvents.OnReviveOffered += OnReviveOffered;

@@ -54,6 +54,7 @@ public sealed class HouseAdNetwork
     }
 
     public int BannersShown { get; private set; }
+    public int LoadsStarted => _loadsSeen;
     public int LoadsFailed { get; private set; }
 
     /// <summary>How many full-screen ads of <paramref name="kind"/> were shown.</summary>
@@ -187,19 +188,31 @@ public sealed class HouseAdNetwork
         Showing = null;
     }
 
-    private void Attach() => Engine.GetModule<HouseAdModule>().Network = this;
+    private void Attach() => Engine.GetModule<HouseAdModule>().Attach(this);
 
     private readonly record struct PendingLoad(float DueAt, bool Fails, Action<bool> Done);
 }
 
-/// <summary>Runs the house network at the start of every frame, before any component, so its answers are the frame's first news.</summary>
+/// <summary>Runs the house networks at the start of every frame, before any component, so their answers are the frame's first news.</summary>
 public sealed class HouseAdModule : IEngineModule
 {
-    public HouseAdNetwork? Network { get; set; }
+    private readonly List<HouseAdNetwork> _networks = new();
 
     public int Order => -40;
 
-    public void BeginFrame() => Network?.Tick();
+    public void Attach(HouseAdNetwork network)
+    {
+        if (!_networks.Contains(network)) _networks.Add(network);
+    }
 
-    public void OnEngineReset() => Network?.Reset();
+    public void BeginFrame()
+    {
+        for (int i = 0; i < _networks.Count; i++) _networks[i].Tick();
+    }
+
+    public void OnEngineReset()
+    {
+        foreach (var network in _networks) network.Reset();
+        _networks.Clear();
+    }
 }

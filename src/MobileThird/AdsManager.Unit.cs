@@ -30,6 +30,9 @@ public sealed partial class AdsManager
     private IUnitFullScreenAd? _appOpenAd;
     private bool _isRewardAdmobCompleted;
 
+    /// <summary>Rewarded load requests closer together than this start one load.</summary>
+    public const float RewardRequestGuardSeconds = 0.5f;
+
     // A readiness check asks for a new interstitial when none is held; one load in flight is enough.
     private bool _isLoadingInterstitialAdmob;
 
@@ -327,7 +330,12 @@ public sealed partial class AdsManager
     {
         try
         {
-            if (Now - _timeRequestReward < 0.5f) return;
+            if (Now - _timeRequestReward < RewardRequestGuardSeconds)
+            {
+                // A burst asks once; but a reload after a close must not be lost to the guard, so it comes when the guard ends.
+                _tweenRewardAdmob ??= Tweens.DelayedCall(RewardRequestGuardSeconds - (Now - _timeRequestReward), RequestRewardAdmobAfterGuard, realtime: true).WithTarget(this);
+                return;
+            }
             _timeRequestReward = Now;
             Cancel(ref _tweenRewardAdmob);
             if (_rewardedAdmob is { } held)
@@ -346,6 +354,12 @@ public sealed partial class AdsManager
         {
             LogChannel.Kit.Error("Orq AdsManager.AdMob.RequestRewardAdmob ex:" + ex.Message);
         }
+    }
+
+    private void RequestRewardAdmobAfterGuard()
+    {
+        _tweenRewardAdmob = null;
+        if (_rewardedAdmob is null || !_rewardedAdmob.CanShowAd()) RequestRewardAdmob();
     }
 
     private void OnRewardAdmobLoaded(IUnitFullScreenAd? ad, string? error)

@@ -92,7 +92,7 @@ public sealed partial class AdsManager
             {
                 EAdBannerSize.Banner => UnitBannerSize.Banner,
                 EAdBannerSize.MediumRectangle => UnitBannerSize.MediumRectangle,
-                _ => UnitBannerSize.AnchoredAdaptive(GetBannerAdsWidth()),
+                _ => new UnitBannerSize(GetBannerAdsWidth(), GetBannerAdsHeight(), Adaptive: true),
             };
             var position = adConfigData.AdBannerPosition switch
             {
@@ -195,7 +195,7 @@ public sealed partial class AdsManager
             EAdBannerSize.SmartBanner => UnitBannerSize.SmartBanner,
             EAdBannerSize.MediumRectangle => UnitBannerSize.MediumRectangle,
             EAdBannerSize.Banner => UnitBannerSize.Banner,
-            _ => UnitBannerSize.AnchoredAdaptive(GetBannerAdsWidth()),
+            _ => new UnitBannerSize(GetBannerAdsWidth(), GetBannerAdsHeight(), Adaptive: true),
         };
         var view = UnitAds.CreateBanner(id, size, MediumPosition(adConfigData.AdBannerMediumPosition));
         _bannerMediumViewAdmob = view;

@@ -20,6 +20,7 @@ public sealed class HouseAdScreen : Component
     public RectTransform? Banner;
     public Text? BannerText;
 
+    private Canvas? _canvas;
     private HouseAd? _shown;
     private HouseBanner? _bannerShown;
     private int _secondsShown = -1;
@@ -28,6 +29,7 @@ public sealed class HouseAdScreen : Component
 
     protected override void Awake()
     {
+        _canvas = GetComponentInParent<Canvas>();
         CloseButton?.OnClick.Add(static () => SdkServices.HouseAds.Close());
         OpenButton?.OnClick.Add(static () => SdkServices.HouseAds.Click());
     }
@@ -93,17 +95,21 @@ public sealed class HouseAdScreen : Component
             _ => 0.5f,
         };
         float y = banner.Position == HouseBannerPosition.Center ? 0.5f : top ? 1f : 0f;
-        // Device pixels of a 360-wide phone become reference pixels: a standard strip is 50 high, 150 here.
-        float height = MathF.Max(banner.Height, 50) * 3f;
-        float width = banner.Width <= 0 ? 1920f : MathF.Min(1920f, banner.Width * 3f);
+        // The banner's size is in screen pixels; the layer lays out in reference pixels.
+        float scale = _canvas.IsAlive() && _canvas.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
         Banner.SetAnchor(new Vector2(x, y));
         Banner.Pivot = new Vector2(x, y);
-        Banner.SizeDelta = new Vector2(width, height);
+        if (banner.Width <= 0)
+        {
+            Banner.AnchorMin = new Vector2(0f, y);
+            Banner.AnchorMax = new Vector2(1f, y);
+        }
+        Banner.SizeDelta = new Vector2(banner.Width <= 0 ? 0f : banner.Width / scale, banner.Height / scale);
         Banner.AnchoredPosition = Vector2.Zero;
         if (BannerText is not null)
         {
             var content = HouseAdContent.For(banner.Content);
-            BannerText.Content = $"<color=#FFE08AFF>STICKFALL</color>  {content.Headline}: {content.Line}";
+            BannerText.Content = $"<color=#FFE08AFF>STICKFALL</color>   {content.Kind}: {content.Headline}";
         }
     }
 }

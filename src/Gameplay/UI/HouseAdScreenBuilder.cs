@@ -19,6 +19,17 @@ public static class HouseAdScreenBuilder
         var layer = canvas.RectTransform.Filling("HouseAdLayer");
         var screen = layer.AddComponent<HouseAdScreen>();
 
+        // The banner first, so a full-screen ad covers it.
+        var banner = layer.Child("Banner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 150f));
+        banner.WithImage(UITheme.PanelHeader);
+        ThemedWidgets.Icon(banner, "AdBadge", UIIcons.Ad, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 44f);
+        screen.BannerText = banner.Filling("Text", 8f).WithText("", UITheme.SmallSize, UITheme.BodyText);
+        screen.BannerText.BestFit = true;
+        screen.BannerText.MinFontSize = 14f;
+        screen.BannerText.MaxFontSize = UITheme.SmallSize;
+        screen.BannerText.Wrap = false;
+        screen.Banner = banner;
+        banner.GameObject.SetActive(false);
         var full = layer.Filling("FullScreen");
         // The backdrop takes every touch meant for the game underneath.
         full.WithImage(Backdrop).RaycastTarget = true;
@@ -42,8 +53,8 @@ public static class HouseAdScreenBuilder
         screen.LineText = ThemedWidgets.Label(face, "Line", "", UITheme.BodySize, new Vector2(0.62f, 0.5f), new Vector2(0f, -50f), new Vector2(900f, 110f),
             color: UITheme.MutedText);
         screen.OpenButton = ThemedWidgets.Button(face, "OpenBtn", "PLAY NOW", UITheme.Primary, new Vector2(0.62f, 0.5f), new Vector2(0f, -190f));
-        screen.FooterText = ThemedWidgets.Label(face, "Footer", "", UITheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1200f, 60f),
-            color: UITheme.MutedText);
+        screen.FooterText = ThemedWidgets.Label(face, "Footer", "", UITheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1300f, 70f),
+            color: UITheme.Gold);
 
         var countdown = face.Child("Countdown", Vector2.One, new Vector2(-200f, -UITheme.HeaderHeight * 0.5f), new Vector2(96f));
         countdown.WithImage(UITheme.BadgeFace, sprite: UIIcons.Circle);
@@ -53,12 +64,6 @@ public static class HouseAdScreenBuilder
         screen.FullScreen = full.GameObject;
         full.GameObject.SetActive(false);
 
-        var banner = layer.Child("Banner", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 150f));
-        banner.WithImage(UITheme.PanelHeader);
-        ThemedWidgets.Icon(banner, "AdBadge", UIIcons.Ad, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 64f);
-        screen.BannerText = ThemedWidgets.Label(banner, "Text", "", UITheme.BodySize, new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(1500f, 110f));
-        screen.Banner = banner;
-        banner.GameObject.SetActive(false);
         return screen;
     }
 }

@@ -25,15 +25,12 @@ public enum UnitAdFormat { Interstitial, Rewarded, RewardedInterstitial, AppOpen
 
 public enum UnitAdPosition { Top = 0, Bottom = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }
 
-/// <summary>A banner's size in device-independent pixels; <see cref="Adaptive"/> fills the screen's width.</summary>
+/// <summary>A banner's size in screen pixels; <see cref="Adaptive"/> fills the screen's width.</summary>
 public readonly record struct UnitBannerSize(int Width, int Height, bool Adaptive = false)
 {
     public static readonly UnitBannerSize Banner = new(320, 50);
     public static readonly UnitBannerSize MediumRectangle = new(300, 250);
     public static readonly UnitBannerSize SmartBanner = new(0, 50, true);
-
-    /// <summary>The anchored adaptive size for the screen's width.</summary>
-    public static UnitBannerSize AnchoredAdaptive(int screenWidth) => new(screenWidth, screenWidth <= 720 ? 50 : 90, true);
 }
 
 public sealed record UnitAdsRequestConfiguration(bool ChildDirected, IReadOnlyList<string> TestDeviceIds, bool SameAppKey);

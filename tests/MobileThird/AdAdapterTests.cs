@@ -1,4 +1,5 @@
 using com.Orq.MobileThird;
+using Stickfall.Platform.Core;
 using Stickfall.Platform.Sdk.Ads;
 
 namespace Stickfall.Tests.MobileThird;
@@ -127,5 +128,34 @@ public sealed class AdAdapterTests : IDisposable
         _ads.Run(0.6f);
         Assert.Equal(["InterstitialLoaded:AdMob"], _ads.Take());
         Assert.True(manager.IsInterstitialAdmobReady());
+    }
+
+    [Fact]
+    public void An_interstitial_closed_during_a_scene_change_reaches_the_persistent_manager_once()
+    {
+        var manager = Start(HouseAdSettings.Scripted(HouseAdViewer.Player), HouseAdSettings.Scripted(fill: HouseAdFill.NeverReady), "interstitial");
+        EngineObject.DontDestroyOnLoad(manager.GameObject);
+        var closes = new List<bool>();
+        SceneManager.Register("ads-leaving", _ => new GameObject("closer").AddComponent<CloseOnDestroy>().Network = _ads.Unit);
+        SceneManager.Register("ads-next", static _ => { });
+        SceneManager.LoadScene("ads-leaving");
+        _ads.Run(0.1f);
+        Assert.True(manager.ShowInterstitialAds(-1, (_, ok) => closes.Add(ok), "", null, null));
+        _ads.Run(_ads.Unit.Settings.InterstitialClosableAfter + 0.1f);
+
+        var change = SceneManager.LoadSceneAsync("ads-next");
+        for (int i = 0; i < 600 && !change.IsDone; i++) _ads.Kit.Host.Step();
+        _ads.Run(0.2f);
+        Assert.Equal("ads-next", SceneManager.ActiveScene.Name);
+        Assert.Equal([true], closes);
+        Assert.Single(_ads.Events, e => e.StartsWith("InterstitialClosed", StringComparison.Ordinal));
+    }
+
+    /// <summary>The player's close arriving as the scene it was shown over goes away.</summary>
+    private sealed class CloseOnDestroy : Component
+    {
+        public HouseAdNetwork? Network;
+
+        protected override void OnDestroy() => Network?.Close();
     }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 
 namespace Stickfall.Desktop;
@@ -11,7 +12,8 @@ internal sealed record DesktopOptions(
     WindowSize? Window = null,
     string? Scene = null,
     MatchRequest? Match = null,
-    string? Popup = null)
+    string? Popup = null,
+    bool Developer = false)
 {
     public const int DefaultCaptureFrames = 30;
 
@@ -46,13 +48,16 @@ internal sealed record DesktopOptions(
             CustomParser = result =>
             {
                 var request = MatchRequest.Parse(result.Tokens.Select(t => t.Value).ToArray(), out var error);
-                if (request is null) result.AddError(error!);
-                return request;
+                error ??= request?.CheckAgainst(GameSettingScriptable.Instance.DataAdventures);
+                if (error is null) return request;
+                result.AddError(error);
+                return null;
             },
         };
         var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
         var kitAddresses = new KitAddressOptions();
         var popup = new Option<string?>("--popup") { Description = "Open a popup over the menu by its registry field name (such as ExitPopup)", HelpName = "NAME" };
+        var developer = new Option<bool>("--dev") { Description = "Developer keys in a match: H defeats the opponents, O gives a random weapon, R restarts" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
         // The window options also serve the sandbox command.
@@ -67,13 +72,14 @@ internal sealed record DesktopOptions(
                 result.GetValue(window),
                 sceneName,
                 result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match),
-                result.GetValue(popup));
+                result.GetValue(popup),
+                result.GetValue(developer));
         }
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(dataDir, kitAddresses), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, developer, LabCommand.Create(), SimulateCommand.Create(dataDir, kitAddresses), sandbox };
         foreach (var option in kitAddresses.All) command.Options.Add(option);
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;

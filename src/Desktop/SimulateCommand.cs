@@ -43,8 +43,10 @@ internal static class SimulateCommand
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
-            // The save stays in memory; the analytics of the matches are kept in the data folder as a game's are.
-            if (result.GetValue(dataDir) is { } folder) DataFolder.Configure(folder);
+            // The save stays in memory. The matches' analytics go to the data folder asked for; without one they go
+            // to a scratch folder removed afterwards, so simulated matches never mix with a player's own records.
+            var scratch = result.GetValue(dataDir) is null ? Directory.CreateTempSubdirectory("stickfall-simulate-") : null;
+            DataFolder.Configure(scratch?.FullName ?? result.GetValue(dataDir)!);
             kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
@@ -58,6 +60,7 @@ internal static class SimulateCommand
             var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
             var report = simulator.Run();
             SdkServices.CloseJournal();
+            scratch?.Delete(recursive: true);
             Console.WriteLine(report.ToJson());
             return 0;
         });

@@ -43,6 +43,8 @@ public static class GameplayScene
         new GameObject("DontDestroyManager").AddComponent<DontDestroyManager>();
 
         Game.KeepFightersFromHittingThemselves(PhysicsWorld.Current);
+        // The settings asset and the weapon templates load now, not at the first drop in the middle of play.
+        _ = GameSettingScriptable.Instance;
 
         var cameraObject = new GameObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;
@@ -54,6 +56,7 @@ public static class GameplayScene
         var controllerObject = new GameObject("Game");
         controllerObject.SetActive(false);
         var game = controllerObject.AddComponent<Game>();
+        controllerObject.AddComponent<NameLabelStack>().Match = game;
         game.playerPrefab = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         ProjectileBuilder.RegisterWithWeapons();
         game.mapPrefabs = MapBuilder.LoadAll();

@@ -5,6 +5,8 @@ using Stickfall.Platform.Audio;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Timing;
 using PlatformColor = Stickfall.Platform.Rendering.Color;
 
@@ -96,6 +98,8 @@ internal sealed class DesktopHost
         if (_options.Match is { } match) MatchRequest.Ask(match);
         if (_options.Popup is { } popup) PopupRequest.Ask(popup);
         Game.DeveloperKeysEnabled = _options.Developer;
+        // The live house ads: the same loads on every screenshot, new ones on every played run.
+        SdkServices.UseHouseAds(new HouseAdNetwork(new HouseAdSettings { Seed = captureClock is null ? Environment.TickCount : 1 }));
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();

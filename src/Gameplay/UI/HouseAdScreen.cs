@@ -27,7 +27,8 @@ public sealed class HouseAdScreen : Component
     private bool _closableShown;
     private bool _earnedShown;
 
-    protected override void Awake()
+    // The builder fills the fields after the component is added, so the buttons are wired when it starts.
+    protected override void Start()
     {
         _canvas = GetComponentInParent<Canvas>();
         CloseButton?.OnClick.Add(static () => SdkServices.HouseAds.Close());

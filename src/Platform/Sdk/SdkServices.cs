@@ -36,7 +36,9 @@ public static class SdkServices
         Attribution = new JournalAttributionService(Journal);
         Toast = new EngineToast();
         Build = new DesktopBuildFacts();
-        UseHouseAds(new HouseAdNetwork());
+        // No ad fills until a host puts in the live network (the desktop program does), so a world that never
+        // asked for ads (a test, a tool) never has one put up over it.
+        UseHouseAds(new HouseAdNetwork(HouseAdSettings.Scripted(fill: HouseAdFill.NeverReady)));
     }
 
     /// <summary>Puts <paramref name="network"/> behind both ad SDK faces.</summary>

@@ -114,11 +114,11 @@ public sealed class MatchSimulator
 
     private void OnMatchEnded() => _matchEnded = true;
 
-    // Headless, the player takes every revive offer through its rewarded ad, as the revive popup would.
-    private static void OnReviveOffered(CharacterInformation player)
+    // Headless, the player answers every revive offer as the revive popup would: through its rewarded ad, or no.
+    private void OnReviveOffered(CharacterInformation player)
     {
         if (Flow.Game.instance is not { } game) return;
-        if (GOAD.Instance is not { } ads)
+        if (!_options.ReviveByAd || GOAD.Instance is not { } ads)
         {
             game.OnReviveDeclined();
             return;

@@ -104,9 +104,16 @@ internal sealed class DesktopHost
 
         var loop = new FrameLoop();
         int appliedFrameRate = -1;
+        bool focused = true;
         for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // Leaving the window and coming back is the desktop's leaving and resuming the app (the resume ad).
+            if (captureClock is null && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                com.Orq.MobileThird.AdsManager.Current?.OnApplicationPause(!focused);
+            }
             TrackWindowedSize();
             if (Time.TargetFrameRate != appliedFrameRate)
             {

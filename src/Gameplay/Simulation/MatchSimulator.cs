@@ -62,6 +62,7 @@ public sealed class MatchSimulator
         var ads = new HouseAdNetwork(new HouseAdSettings { Seed = _options.Seed, Viewer = HouseAdViewer.WatchToEnd });
         var game = HeadlessGameplay.Load(host, _options.Seed, ads: ads);
         game.ComputerSteersPlayer = _options.Autoplay;
+        game.SkipScreensBeforePlay = true;
         game.MatchEnded += OnMatchEnded;
         MatchEvents.OnReviveOffered += OnReviveOffered;
 

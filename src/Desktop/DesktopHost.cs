@@ -95,6 +95,8 @@ internal sealed class DesktopHost
         for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // A scripted capture plays on whatever the window manager does with the window.
+            if (captureClock is null) Application.ReportFocus(Raylib.IsWindowFocused());
             TrackWindowedSize();
             if (Time.TargetFrameRate != appliedFrameRate)
             {

@@ -28,6 +28,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     public UIWatchContinue? WatchContinue;
     public UIEffectPopup? EffectPopup;
     public UIExitPopup? ExitPopup;
+    public UIPausePopup? PausePopup;
 
     private static readonly PopupSlot[] Slots =
     [
@@ -50,9 +51,17 @@ public sealed partial class DontDestroyManager : IPopupRegistry
         PopupSlot.Of<UIWatchContinue>(nameof(WatchContinue), static (m, p) => m.WatchContinue = p, static m => m.WatchContinue),
         PopupSlot.Of<UIEffectPopup>(nameof(EffectPopup), static (m, p) => m.EffectPopup = p, static m => m.EffectPopup),
         PopupSlot.Of<UIExitPopup>(nameof(ExitPopup), static (m, p) => m.ExitPopup = p, static m => m.ExitPopup),
+        PopupSlot.Of<UIPausePopup>(nameof(PausePopup), static (m, p) => m.PausePopup = p, static m => m.PausePopup),
     ];
 
     UIShopPopup? IPopupRegistry.ShopPopup => ShopPopup;
+    UIMenuPopup? IPopupRegistry.MenuPopup => MenuPopup;
+    UILanguagePopup? IPopupRegistry.LanguagePopup => LanguagePopup;
+    UIWinPopup? IPopupRegistry.WinPopup => WinPopup;
+    UILosePopup? IPopupRegistry.LosePopup => LosePopup;
+    UIWinEndlessPopup? IPopupRegistry.WinEndlessPopup => WinEndlessPopup;
+    UIPausePopup? IPopupRegistry.PausePopup => PausePopup;
+    UIEffectPopup? IPopupRegistry.EffectPopup => EffectPopup;
 
     /// <summary>The registry's field names, in order.</summary>
     public static IEnumerable<string> PopupNames => Slots.Select(slot => slot.Name);

@@ -25,6 +25,7 @@ public sealed partial class Game
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
+        BindScreens();
         if (MatchRequest.Take() is { } request)
         {
             _startWeaponID = request.WeaponID;
@@ -38,9 +39,11 @@ public sealed partial class Game
     {
         mapBackground?.Show(Backgrounds.MenuID);
         inGameplay = false;
+        CancelReviveOffer();
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
+        HideMatchScreens(includingHud: true);
         MatchEvents.RaiseMenuEntered();
     }
 
@@ -64,8 +67,10 @@ public sealed partial class Game
             parameters["restart"] = restart ? "True" : "False";
         }
         isWinAdventureMode = false;
+        RebuildWeaponBar();
 
         playerController?.GameObject.SetActive(true);
+        CancelReviveOffer();
         ClearOlds();
         StopAllRoutines();
         StopWaveChange();
@@ -88,6 +93,7 @@ public sealed partial class Game
         // The drop loop runs from now on; weapons fall once play begins.
         StartDropLoop();
         allowSpawn = false;
+        HideMatchScreens(includingHud: true);
         ShowSelectWeapon();
     }
 
@@ -129,6 +135,7 @@ public sealed partial class Game
             NameLabel.Attach(fighter, fighter.GameObject.Name, ColorOf(i));
             fighter.SetColor(ColorOf(i));
             SetCharacterLayer(fighter.GameObject, FirstFighterLayer + i);
+            ShowFighterOnHud(fighter, i);
         }
 
         playerController?.SetControl(players[0]!, this);
@@ -176,6 +183,8 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
             ai.ResetDelay();
         }
+        if (IsEndless) Hud?.ShowPlayingInfo("", gameSession.sessionCount + 1);
+        else Hud?.ShowPlayingInfo((adventureID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), levelID);
         playerController?.HideController(false);
         SpawnMap();
         alreadyShowRespawn = false;
@@ -221,8 +230,18 @@ public sealed partial class Game
         StartGamePlay();
     }
 
-    /// <summary>The HUD's tip or countdown runs before play; until the HUD exists play starts at once.</summary>
-    public void StartGamePlay() => PlayGame_Callback();
+    /// <summary>Shows the HUD, whose countdown starts play; where the scene has no HUD, play starts at once.</summary>
+    public void StartGamePlay()
+    {
+        if (Hud is not { } hud)
+        {
+            PlayGame_Callback();
+            return;
+        }
+        hud.Show();
+        DontDestroyManager.Instance?.WinPopup?.Hide();
+        hud.StartGame(PlayGame_Callback);
+    }
 
     public void PlayGame_Callback()
     {
@@ -237,6 +256,8 @@ public sealed partial class Game
             parameters["level"] = levelID;
         }
         MatchEvents.RaiseMatchStarted(new MatchStarted(IsEndless, adventureID, levelID, gameSession.sessionCount));
+        if (parameters is not null) com.Orq.MobileThird.EventsManager.Instance.LogEvent(DontDestroyManager.TrackLevelStart, parameters, true);
+        GOAD.Instance?.HideBanner();
     }
 
     public void AfterCount()

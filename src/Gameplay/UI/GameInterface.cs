@@ -18,6 +18,13 @@ public static class GameInterface
         var canvas = new GameObject("Popups", root.Transform).AddComponent<Canvas>();
         canvas.SortOrder = PopupSortOrder;
         canvas.AddComponent<PopupStack>();
+        // The HUD first: it lies under every popup the stack raises over it.
+        GamePlayPanelBuilder.Build(canvas.RectTransform);
+        MatchPopupBuilder.BuildRevive(canvas.RectTransform);
+        MatchPopupBuilder.BuildPause(canvas.RectTransform);
+        ResultPopupBuilder.BuildWin(canvas.RectTransform);
+        ResultPopupBuilder.BuildLose(canvas.RectTransform);
+        ResultPopupBuilder.BuildEndless(canvas.RectTransform);
         ExitPopupBuilder.Build(canvas.RectTransform);
         EffectLayerBuilder.Build(root.Transform);
         return root;

@@ -7,4 +7,11 @@ namespace Stickfall.Gameplay.UI;
 public interface IPopupRegistry
 {
     UIShopPopup? ShopPopup { get; }
+    UIMenuPopup? MenuPopup { get; }
+    UILanguagePopup? LanguagePopup { get; }
+    UIWinPopup? WinPopup { get; }
+    UILosePopup? LosePopup { get; }
+    UIWinEndlessPopup? WinEndlessPopup { get; }
+    UIPausePopup? PausePopup { get; }
+    UIEffectPopup? EffectPopup { get; }
 }

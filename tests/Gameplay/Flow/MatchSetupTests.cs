@@ -29,8 +29,12 @@ public sealed class MatchSetupTests : IDisposable
         Log.RemoveSink(_log);
     }
 
-    private Match Start(Match.GameplayMode mode, int chapter = -1, int level = -1) =>
-        HeadlessGameplay.Load(_host, 3, new MatchRequest(mode, chapter, level), _keys);
+    private Match Start(Match.GameplayMode mode, int chapter = -1, int level = -1)
+    {
+        var game = HeadlessGameplay.Load(_host, 3, new MatchRequest(mode, chapter, level), _keys);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
+        return game;
+    }
 
     [Theory]
     [InlineData(Match.GameplayMode.ADVENTURE, 1, 175f, 107f)]
@@ -67,6 +71,7 @@ public sealed class MatchSetupTests : IDisposable
         PersistenData.UsingWeapon = 3;
 
         var game = HeadlessGameplay.Load(_host, 3, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1), _keys, keepStore: true);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
 
         var held = game.players[0]!.GetComponent<CharacterFighting>()!.weapon as Stickfall.Gameplay.Weapons.Weapon;
         Assert.Equal(expectedId, held?.id ?? -1);
@@ -133,7 +138,7 @@ public sealed class MatchSetupTests : IDisposable
         _keys.KeyDown(Key.R);
         _host.Step();
         _keys.KeyUp(Key.R);
-        _host.Step();
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
 
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, game.players[0]);
@@ -214,6 +219,7 @@ public sealed class MatchSetupTests : IDisposable
         var kept = first[0];
         // A computer opponent would fire the weapon empty and drop it; this holder just holds it.
         game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
+        game.players[1]!.Health!.CanTakeDamage = false;
         game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.CharacterFighting>()!.PickupWeapon(kept, true);
 
         _host.RunSeconds(game.reDropTime + 0.1f);

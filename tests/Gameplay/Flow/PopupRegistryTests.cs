@@ -23,12 +23,12 @@ public sealed class PopupRegistryTests
         Assert.NotNull(manager.EffectPopup);
         Assert.Null(manager.MenuPopup);
         Assert.Null(manager.ShopPopup);
-        Assert.Equal(19, DontDestroyManager.PopupNames.Count());
+        Assert.Equal(20, DontDestroyManager.PopupNames.Count());
         Assert.Same(manager.ExitPopup, manager.GetPopup("ExitPopup"));
         Assert.Same(manager.ExitPopup, manager.GetPopup("exitpopup"));
         Assert.Null(manager.GetPopup("ShopPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
-        Assert.Equal(1, log.Count(LogLevel.Info, "RegisterPopups: 2 of 19 (EffectPopup, ExitPopup)"));
+        Assert.Equal(1, log.Count(LogLevel.Info, "RegisterPopups: 8 of 20 (WinPopup, WinEndlessPopup, LosePopup, GamePlayPanel, WatchContinue, EffectPopup, ExitPopup, PausePopup)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);

@@ -71,7 +71,7 @@ internal sealed record DesktopOptions(
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, LabCommand.Create(), SimulateCommand.Create(dataDir), sandbox };
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;
     }

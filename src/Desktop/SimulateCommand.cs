@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Simulation;
+using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
 
@@ -15,7 +16,8 @@ internal static class SimulateCommand
 {
     private static readonly string[] Modes = ["endless", "adventure"];
 
-    public static Command Create()
+    /// <param name="dataDir">The program's own --data-dir option, when the command sits under it; otherwise the command makes its own.</param>
+    public static Command Create(Option<string?>? dataDir = null)
     {
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
@@ -23,7 +25,13 @@ internal static class SimulateCommand
         var seconds = new Option<float>("--seconds") { Description = "Game seconds after which a match is cut short", DefaultValueFactory = _ => 180f, HelpName = "S" };
         var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
-        var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay };
+        var campaign = new Option<bool>("--campaign") { Description = "With --mode adventure: play the levels in order from the saved progress, as a player pressing Next" };
+        var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay, campaign };
+        if (dataDir is null)
+        {
+            dataDir = new Option<string?>("--data-dir") { Description = "Keep the progress in this folder (else a fresh one in memory)", HelpName = "DIR" };
+            command.Options.Add(dataDir);
+        }
         // On the options themselves: a command-level check would read an option left out as 0, not its default.
         matches.Validators.Add(result =>
         {
@@ -32,6 +40,11 @@ internal static class SimulateCommand
         seconds.Validators.Add(result =>
         {
             if (!(result.GetValueOrDefault<float>() > 0f)) result.AddError("--seconds must be above 0");
+        });
+        campaign.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<bool>() && result.Parent?.GetResult(mode)?.GetValueOrDefault<string>() != "adventure")
+                result.AddError("--campaign plays the adventure: add --mode adventure");
         });
         command.SetAction(result =>
         {
@@ -45,18 +58,46 @@ internal static class SimulateCommand
                 Seconds = result.GetValue(seconds),
                 Seed = result.GetValue(seed),
                 Autoplay = result.GetValue(autoplay),
+                Campaign = result.GetValue(campaign),
+                KeepStore = result.GetValue(dataDir) is not null,
             };
-            var clock = Stopwatch.StartNew();
-            var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
-            Console.WriteLine(simulator.Run().ToJson());
+            if (result.GetValue(dataDir) is { } folder && !OpenStore(folder)) return DesktopHost.DataFolderInUseExitCode;
+            try
+            {
+                var clock = Stopwatch.StartNew();
+                var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
+                Console.WriteLine(simulator.Run().ToJson());
+            }
+            finally
+            {
+                if (options.KeepStore) PlayerPrefs.Close();
+            }
             return 0;
         });
         return command;
     }
 
+    /// <summary>The progress of the run lives in <paramref name="folder"/>; false (with the reason on the error stream) when another copy holds it.</summary>
+    private static bool OpenStore(string folder)
+    {
+        DataFolder.Configure(folder);
+        try
+        {
+            PlayerPrefs.Open(DataFolder.Path);
+            return true;
+        }
+        catch (DataFolderInUseException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return false;
+        }
+    }
+
     private static void PrintProgress(int match, SimulationReport soFar) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match {match}: kills {soFar.TotalKills}, waves {soFar.WavesCleared}, player deaths {soFar.PlayerDeaths}"));
+        Console.WriteLine(soFar.Campaign
+            ? $"match {match}: " + CampaignRun.Describe(soFar.CampaignMatches[^1])
+            : string.Create(CultureInfo.InvariantCulture,
+                $"match {match}: kills {soFar.TotalKills}, waves {soFar.WavesCleared}, player deaths {soFar.PlayerDeaths}"));
 
     private sealed class ErrorStreamSink : ILogSink
     {

@@ -149,9 +149,17 @@ public sealed partial class Game
             if (players[i]?.Health is not { } health) continue;
             health.SetMaxHealth(i == 0
                 ? (adventure ? AdventurePlayerHealth : EndlessPlayerHealth)
-                : (adventure ? AdventureOpponentBaseHealth + AdventureOpponentHealthPerChapter * adventureID : EndlessOpponentHealth));
+                : (adventure ? AdventureOpponentHealth(adventureID, levelID) : EndlessOpponentHealth));
             if (i == 0) health.damageReduceMultiplier = PlayerDamageFactor;
         }
+    }
+
+    /// <summary>Opponents' health in an adventure level: 100, 7 more per chapter, and the level's own bonus from the settings.</summary>
+    public static float AdventureOpponentHealth(int chapter, int level)
+    {
+        var chapters = GameSettingScriptable.Instance.DataAdventures;
+        int bonus = (uint)chapter < (uint)chapters.Count ? chapters[chapter].HealthBonusAt(level) : 0;
+        return MathF.Max(1f, AdventureOpponentBaseHealth + AdventureOpponentHealthPerChapter * chapter + bonus);
     }
 
     private bool IsComputerSlot(int slot) => AllowComputer && (slot > 0 || ComputerSteersPlayer);

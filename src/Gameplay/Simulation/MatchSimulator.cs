@@ -1,5 +1,6 @@
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Timing;
@@ -38,9 +39,11 @@ public sealed class MatchSimulator
     {
         var host = new HeadlessHost();
         PhysicsWorld.Current.Deterministic = true;
-        var game = HeadlessGameplay.Load(host, _options.Seed);
+        var game = HeadlessGameplay.Load(host, _options.Seed, keepStore: _options.KeepStore);
         game.ComputerSteersPlayer = _options.Autoplay;
         game.MatchEnded += OnMatchEnded;
+        var campaign = _options.Campaign ? new CampaignRun(_report, GameSettingScriptable.Instance.DataAdventures) : null;
+        int coinsBefore = PersistenData.Coin;
 
         // Room for every frame of the run (the longest matches last to the cut), so recording one never allocates.
         long framesPerMatch = (long)MathF.Ceiling(_options.Seconds / host.FrameTime) + 1;
@@ -49,11 +52,20 @@ public sealed class MatchSimulator
         float gameStart = Time.GameTime;
         for (int match = 0; match < _options.Matches; match++)
         {
-            StartMatch(game, match);
+            if (campaign is not null) campaign.StartMatch(game, match == 0);
+            else StartMatch(game, match);
+            _matchEnded = false;
+            _watcher.Begin(game);
             PlayMatch(host);
+            if (game.IsEndless && game.players[0] is { } player)
+                _report.EndlessScores.Add(new UI.EndlessScore(player.kills, player.headShots, player.waves).Total);
             _watcher.End();
+            if (campaign is not null) campaign.FinishMatch(host, game, _matchEnded);
+            else if (_matchEnded) AwaitResult(host);
             MatchFinished?.Invoke(match + 1, _report);
         }
+        campaign?.Close();
+        _report.CoinsEarned = PersistenData.Coin - coinsBefore;
         _report.WallSeconds = _wallSeconds() - wallStart;
         _report.SimulatedSeconds = Time.GameTime - gameStart;
         SummariseAllocations();
@@ -64,13 +76,21 @@ public sealed class MatchSimulator
 
     private void StartMatch(Flow.Game game, int match)
     {
-        _matchEnded = false;
         if (_options.Mode == Flow.Game.GameplayMode.ADVENTURE && AdventureLevel(match) is var (chapter, level))
             game.LoadGameplay(Flow.Game.GameplayMode.ADVENTURE, chapter, level);
         else
             game.LoadGameplay(Flow.Game.GameplayMode.ENDLESS, -1, -1);
-        _watcher.Begin(game);
     }
+
+    /// <summary>A match that ended pays out when its result popup shows, after the end text: play on until then.</summary>
+    private static void AwaitResult(HeadlessHost host)
+    {
+        var screens = DontDestroyManager.Instance;
+        host.RunUntil(() => screens is null || IsShown(screens.WinPopup) || IsShown(screens.LosePopup) || IsShown(screens.WinEndlessPopup),
+            CampaignRun.ResultArrivalSeconds);
+    }
+
+    private static bool IsShown(Platform.UI.Popup? popup) => popup is not null && popup.State == Platform.UI.Visibility.Shown;
 
     private void PlayMatch(HeadlessHost host)
     {

@@ -5,4 +5,10 @@ public class UIMatchPopup : UIBasicPopup
 {
     /// <summary>The match controller, handed over when it starts; null outside the gameplay scene.</summary>
     public IMatchFlow? Flow { get; set; }
+
+    // Result popups lead on through their own buttons and have no close button by design: nothing to wire or warn of.
+    protected override void Awake()
+    {
+        if (_closeBtn is not null) base.Awake();
+    }
 }

@@ -24,7 +24,7 @@ public sealed class MatchSetupTests : IDisposable
 
     public void Dispose()
     {
-        Match.RewardedAdReady = static () => false;
+        Match.RewardedAdReady = Match.DefaultRewardedAdReady;
         Input.Backend = new ScriptedInput();
         Log.RemoveSink(_log);
     }

@@ -18,6 +18,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["match"] = MatchBench.Run,
     ["progress"] = ProgressBench.Run,
     ["effects"] = EffectsBench.Run,
+    ["hud"] = HudBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

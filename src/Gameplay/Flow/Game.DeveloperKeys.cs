@@ -2,7 +2,7 @@ using Stickfall.Platform.Backends;
 
 namespace Stickfall.Gameplay.Flow;
 
-/// <summary>Keys for developers and testers: H defeats every opponent, O gives a random weapon, R restarts the match.</summary>
+/// <summary>Keys for developers and testers: H defeats every opponent, K fells the player, O gives a random weapon, R restarts the match.</summary>
 public sealed partial class Game
 {
     public const float DeveloperKillDamage = 1000f;
@@ -10,6 +10,7 @@ public sealed partial class Game
     protected override void Update()
     {
         if (Input.IsKeyPressed(Key.H)) DefeatOpponents();
+        if (Input.IsKeyPressed(Key.K)) players[0]?.Health?.TakeDamage(DeveloperKillDamage, null, false);
         if (Input.IsKeyPressed(Key.O)) GiveRandomWeapon();
         if (Input.IsKeyPressed(Key.R) && players[0] is not null) StartNewGame("", true);
     }

@@ -43,7 +43,8 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
-        HideMatchScreens(includingHud: true);
+        // At start-up there is no match whose screens could be open (a popup asked for on the command line stays).
+        if (!start) HideMatchScreens(includingHud: true);
         MatchEvents.RaiseMenuEntered();
     }
 

@@ -8,10 +8,11 @@ namespace Stickfall.Gameplay.UI;
 public static class MatchPopupBuilder
 {
     public const string ReviveName = "WatchContinue", PauseName = "PausePopup";
+    public static readonly Vector2 RevivePanel = new(980f, 720f);
 
     public static UIWatchContinue BuildRevive(RectTransform parent)
     {
-        var builder = PopupBuilder<UIWatchContinue>.Create(parent, ReviveName, "Continue?", UITheme.SmallPanel);
+        var builder = PopupBuilder<UIWatchContinue>.Create(parent, ReviveName, "Continue?", RevivePanel);
         var popup = builder.Popup;
         builder.Message("Watch a video to get back up with full health.", 90f, UITheme.BodySize);
         var dial = builder.Row("Countdown", 180f);

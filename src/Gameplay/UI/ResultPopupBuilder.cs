@@ -86,13 +86,13 @@ public static class ResultPopupBuilder
     {
         var builder = PopupBuilder<UIWinEndlessPopup>.Create(parent, EndlessName, "Game over", UITheme.MediumPanel, closeButton: false);
         var popup = builder.Popup;
-        var table = builder.Row("Figures", 330f);
+        var table = builder.Row("Figures", 300f);
         table.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         string[] names = ["Kills", "Head shots", "Waves survived", "Score", "Time played"];
         var values = new Text[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            float y = 132f - 66f * i;
+            float y = 116f - 58f * i;
             ThemedWidgets.Label(table, names[i], names[i], UITheme.BodySize, new Vector2(0f, 0.5f), new Vector2(300f, y), new Vector2(520f, 60f), TextAnchor.MiddleLeft);
             values[i] = ThemedWidgets.Label(table, names[i] + " value", "0", UITheme.BodySize, new Vector2(1f, 0.5f), new Vector2(-260f, y), new Vector2(440f, 60f),
                 TextAnchor.MiddleRight, i == 3 ? UITheme.Gold : UITheme.BodyText);
@@ -142,14 +142,16 @@ public static class ResultPopupBuilder
     internal static (GameObject Row, Button[] Buttons) ButtonRow(RectTransform body, string name, params (string Name, string Label, ButtonStyle Style)[] buttons)
     {
         var row = body.Filling(name);
-        var size = UITheme.ButtonSize;
-        float width = buttons.Length * size.X + (buttons.Length - 1) * UITheme.ButtonGap;
+        // Buttons narrow to share the body's width when a row holds more than it has room for.
+        float gaps = (buttons.Length - 1) * UITheme.ButtonGap;
+        var size = new Vector2(MathF.Min(UITheme.ButtonSize.X, (body.Size.X - gaps) / buttons.Length), UITheme.ButtonSize.Y);
+        float width = buttons.Length * size.X + gaps;
         var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = -width * 0.5f + size.X * 0.5f + i * (size.X + UITheme.ButtonGap);
             var (buttonName, label, style) = buttons[i];
-            made[i] = ThemedWidgets.Button(row, buttonName, label, style, new Vector2(0.5f, 0f), new Vector2(x, size.Y * 0.5f));
+            made[i] = ThemedWidgets.Button(row, buttonName, label, style, new Vector2(0.5f, 0f), new Vector2(x, size.Y * 0.5f), size);
         }
         return (row.GameObject, made);
     }

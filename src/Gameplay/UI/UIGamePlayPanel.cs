@@ -14,7 +14,7 @@ namespace Stickfall.Gameplay.UI;
 /// The in-match screen: the four health bars with the fighters' names, the power-up buttons with the counts the
 /// player owns, the pause button, the bar of owned weapons, the 3-2-1 countdown before play and the big end
 /// text, after which it hands over to the right result popup. It overlays play without joining the popup stack.
-/// The pause button, Escape and the window losing focus pause the match.
+/// The pause button, Escape (or P) and the window losing focus pause the match.
 /// </summary>
 public partial class UIGamePlayPanel : UIMatchPopup
 {
@@ -64,7 +64,7 @@ public partial class UIGamePlayPanel : UIMatchPopup
     protected override void Update()
     {
         base.Update();
-        if (Input.IsKeyPressed(Key.Escape) && !PauseJustEnded()) TryPause();
+        if ((Input.IsKeyPressed(Key.Escape) || Input.IsKeyPressed(Key.P)) && !PauseJustEnded()) TryPause();
     }
 
     /// <summary>Closes the HUD; an end text or countdown of the last match stops with it.</summary>

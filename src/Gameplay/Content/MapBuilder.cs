@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Maps;
-using Stickfall.Gameplay.Weapons.Projectiles;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
@@ -127,9 +126,6 @@ public static class MapBuilder
         AddSprite(go, VectorSprites.Square, new Vector2(c.Size.Z, c.Size.Y), MapRules.ResolveColor(def, c.Color, source, field + ".color"), CrateOrder);
         var band = new GameObject(c.Name + "Band", go.Transform);
         AddSprite(band, VectorSprites.Square, new Vector2(c.Size.Z, c.Size.Y * 0.28f), MapRules.ResolveColor(def, c.Band, source, field + ".band"), CrateOrder + 1);
-        if (!c.Explodes) return;
-        var crate = go.AddComponent<BombCrate>();
-        crate.explode = ProjectileBuilder.AddExplosion(go, new ExplosionDefinition { Radius = BombCrate.BlastRadius, Force = ProjectileBuilder.CrateForce });
     }
 
     /// <summary>Four thin deadly boxes just outside the bounds, long enough to close the corners.</summary>

@@ -81,8 +81,6 @@ public sealed record CrateDefinition
     public string Color { get; init; } = "#A0703C";
     /// <summary>Colour of the band across the crate's middle.</summary>
     public string Band { get; init; } = "#6B4424";
-    /// <summary>An exploding crate: a shot or a blast sets it off.</summary>
-    public bool Explodes { get; init; }
 }
 
 /// <summary>

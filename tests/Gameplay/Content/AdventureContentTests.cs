@@ -4,7 +4,7 @@ using Stickfall.Gameplay.Weapons.Projectiles;
 
 namespace Stickfall.Tests.Gameplay.Content;
 
-/// <summary>The shipped adventure and map content: chapters that ask more as they go, and crates that look like bombs and are.</summary>
+/// <summary>The shipped adventure and map content: chapters that ask more as they go, and crates that never look like the exploding ones.</summary>
 public sealed class AdventureContentTests
 {
     private static readonly GameSettingScriptable Settings =
@@ -41,19 +41,22 @@ public sealed class AdventureContentTests
     }
 
     [Fact]
-    public void Every_crate_drawn_as_a_bomb_crate_explodes()
+    public void No_loose_crate_of_a_map_is_drawn_as_an_exploding_crate()
     {
-        var bombLooking = MapBuilder.LoadAll()
+        // A map's crates are plain; only the match's falling boxes explode, and they look it.
+        var crates = MapBuilder.LoadAll()
             .SelectMany(map => map.Transform.Find(MapBuilder.CratesName)?.Children.Select(t => t.GameObject) ?? [])
-            .Where(crate => crate.Name.StartsWith("BombCrate", StringComparison.Ordinal))
             .ToList();
-        Assert.Equal(4, bombLooking.Count);
-        Assert.All(bombLooking, crate =>
+        Assert.NotEmpty(crates);
+        Assert.All(crates, crate =>
         {
-            Assert.NotNull(crate.GetComponent<BombCrate>());
-            Assert.NotNull(crate.GetComponentInChildren<Explosion>(includeInactive: true));
+            Assert.DoesNotContain("Bomb", crate.Name, StringComparison.OrdinalIgnoreCase);
+            Assert.Null(crate.GetComponent<BombCrate>());
+            Assert.NotEqual(BombLook, crate.GetComponent<Stickfall.Platform.Rendering.SpriteRenderer>()!.Color);
         });
     }
+
+    private static readonly Stickfall.Platform.Rendering.Color BombLook = Stickfall.Platform.Rendering.Color.ParseHex("#D64541");
 
     [Fact]
     public void An_adventure_levels_opponents_take_the_levels_bonus()

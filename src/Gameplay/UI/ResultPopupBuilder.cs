@@ -33,15 +33,7 @@ public static class ResultPopupBuilder
 
         var details = builder.Row("Details", 300f);
         var objectives = details.Child("Objectives", new Vector2(0f, 0.5f), new Vector2(380f, 0f), new Vector2(760f, 300f));
-        objectives.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
-        string[] goals = ["Defeat every enemy", "Win within 3 min", "Keep 30% health"];
-        for (int i = 0; i < 3; i++)
-        {
-            float y = 95f - 95f * i;
-            popup._targetStarIcons[i] = ThemedWidgets.Icon(objectives, "Goal" + i, UIIcons.StarOn, new Vector2(0f, 0.5f), new Vector2(60f, y), ObjectiveIcon.X);
-            popup._targetTexts[i] = ThemedWidgets.Label(objectives, "GoalText" + i, goals[i], UITheme.BodySize,
-                new Vector2(0f, 0.5f), new Vector2(420f, y), new Vector2(620f, 80f), TextAnchor.MiddleLeft);
-        }
+        Objectives(objectives, 95f, UIIcons.StarOn, popup._targetStarIcons, popup._targetTexts);
         var figures = details.Child("Figures", new Vector2(1f, 0.5f), new Vector2(-320f, 0f), new Vector2(640f, 300f));
         figures.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         popup._coinText = ThemedWidgets.CoinAmount(figures, "Coins", "0", new Vector2(0.5f), new Vector2(0f, 60f), 320f);
@@ -65,16 +57,7 @@ public static class ResultPopupBuilder
     {
         var builder = PopupBuilder<UILosePopup>.Create(parent, LoseName, "Defeated", UITheme.MediumPanel, closeButton: false);
         var popup = builder.Popup;
-        var objectives = builder.Row("Objectives", 270f);
-        objectives.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
-        string[] goals = ["Defeat every enemy", "Win within 3 min", "Keep 30% health"];
-        for (int i = 0; i < 3; i++)
-        {
-            float y = 85f - 85f * i;
-            ThemedWidgets.Icon(objectives, "Goal" + i, UIIcons.StarOff, new Vector2(0f, 0.5f), new Vector2(60f, y), ObjectiveIcon.X);
-            popup._targetTexts[i] = ThemedWidgets.Label(objectives, "GoalText" + i, goals[i], UITheme.BodySize,
-                new Vector2(0f, 0.5f), new Vector2(440f, y), new Vector2(680f, 76f), TextAnchor.MiddleLeft);
-        }
+        Objectives(builder.Row("Objectives", 270f), 85f, UIIcons.StarOff, new Image?[3], popup._targetTexts);
         popup._tipText = builder.Message("Tip", 110f, UITheme.SmallSize, UITheme.MutedText);
         var buttons = builder.Buttons(1, ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Primary));
         buttons[0].OnClick.Add(popup.HandleHomeBtn_Click);
@@ -116,6 +99,21 @@ public static class ResultPopupBuilder
         popup._bottomButtonsGO = bottom.Row;
         popup.MainButton = bottom.Buttons[2];
         return popup;
+    }
+
+    /// <summary>The level's three objectives on an inset, each a star and its text, <paramref name="spacing"/> apart.</summary>
+    private static void Objectives(RectTransform box, float spacing, string star, Image?[] icons, Text?[] texts)
+    {
+        box.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
+        string[] goals = ["Defeat every enemy", "Win within 3 min", "Keep 30% health"];
+        float textWidth = box.SizeDelta.X > 0f ? box.SizeDelta.X - 140f : 680f;
+        for (int i = 0; i < goals.Length; i++)
+        {
+            float y = spacing - spacing * i;
+            icons[i] = ThemedWidgets.Icon(box, "Goal" + i, star, new Vector2(0f, 0.5f), new Vector2(60f, y), ObjectiveIcon.X);
+            texts[i] = ThemedWidgets.Label(box, "GoalText" + i, goals[i], UITheme.BodySize,
+                new Vector2(0f, 0.5f), new Vector2(100f + textWidth * 0.5f, y), new Vector2(textWidth, 76f), TextAnchor.MiddleLeft);
+        }
     }
 
     /// <summary>The offer's row: "Watch" with the ad badge and the doubling mark, "No thanks", and the decline countdown bar above them.</summary>

@@ -64,6 +64,32 @@ public class UIResultPopup : UIMatchPopup
         base.Hide();
     }
 
+    public void HandleHomeBtn_Click()
+    {
+        PlayClickSound();
+        GoHome();
+    }
+
+    /// <summary>The same match again (from the first wave or the same level), told to analytics as coming <paramref name="from"/> here.</summary>
+    protected void Replay(string from, bool restart)
+    {
+        PlayClickSound();
+        Hide();
+        Flow?.ResumeGame();
+        Flow?.StartNewGame(from, restart);
+    }
+
+    /// <summary>The next level (another endless match in endless).</summary>
+    protected void PlayNext(string from)
+    {
+        PlayClickSound();
+        Hide();
+        if (Flow is not { } flow) return;
+        flow.NextLevel();
+        flow.ResumeGame();
+        flow.StartNewGame(from, false);
+    }
+
     /// <summary>Home: the menu popup when there is one, else the menu state.</summary>
     protected void GoHome()
     {

@@ -52,28 +52,7 @@ public class UIWinEndlessPopup : UIResultPopup
         SwapToBottomRow();
     }
 
-    public void HandleHomeBtn_Click()
-    {
-        PlayClickSound();
-        GoHome();
-    }
+    public void HandleReplayBtn_Click() => Replay("", false);
 
-    public void HandleReplayBtn_Click()
-    {
-        PlayClickSound();
-        Hide();
-        Flow?.ResumeGame();
-        Flow?.StartNewGame("", false);
-    }
-
-    /// <summary>Another endless match: there is no level to move on to.</summary>
-    public void HandleNextBtn_Click()
-    {
-        PlayClickSound();
-        Hide();
-        if (Flow is not { } flow) return;
-        flow.NextLevel();
-        flow.ResumeGame();
-        flow.StartNewGame("", false);
-    }
+    public void HandleNextBtn_Click() => PlayNext("");
 }

@@ -104,29 +104,9 @@ public class UIWinPopup : UIResultPopup
         else SwapToBottomRow();
     }
 
-    public void HandleHomeBtn_Click()
-    {
-        PlayClickSound();
-        GoHome();
-    }
+    public void HandleReplayBtn_Click() => Replay("popup_win_replay", true);
 
-    public void HandleReplayBtn_Click()
-    {
-        PlayClickSound();
-        Hide();
-        Flow?.ResumeGame();
-        Flow?.StartNewGame("popup_win_replay", true);
-    }
-
-    public void HandleNextBtn_Click()
-    {
-        PlayClickSound();
-        Hide();
-        if (Flow is not { } flow) return;
-        flow.NextLevel();
-        flow.ResumeGame();
-        flow.StartNewGame("popup_win_next", false);
-    }
+    public void HandleNextBtn_Click() => PlayNext("popup_win_next");
 
     public void HandleShareBtn_Click()
     {

@@ -23,21 +23,7 @@ public static class ProgressBench
     private const int Changes = 10_000;
     private const int Checks = 20_000;
 
-    public static string Run()
-    {
-        Log.ClearSinks();
-        string folder = Path.Combine(Path.GetTempPath(), "stickfall-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            return Measure(folder);
-        }
-        finally
-        {
-            PlayerPrefs.Close();
-            WallClock.Release();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static string Run() => ScratchStore.Measure(Measure);
 
     private static string Measure(string folder)
     {

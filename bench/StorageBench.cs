@@ -19,20 +19,7 @@ public static class StorageBench
     /// <summary>About the number of keys a long-played save holds (missions, weapons, levels, timers).</summary>
     private const int RealisticKeys = 300;
 
-    public static string Run()
-    {
-        Log.ClearSinks();
-        string folder = Path.Combine(Path.GetTempPath(), "stickfall-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            return Measure(folder);
-        }
-        finally
-        {
-            PlayerPrefs.Close();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static string Run() => ScratchStore.Measure(Measure);
 
     private static string Measure(string folder)
     {

@@ -22,8 +22,10 @@ internal sealed class DesktopHost
     public const string Title = "Stickfall";
     private const float CaptureFrameTime = 1f / 60f;
 
-    /// <summary>Exit code when another running copy holds the data folder.</summary>
+    /// <summary>Exit code when another running copy holds the data folder, or the folder cannot be made.</summary>
     public const int DataFolderInUseExitCode = 2;
+    /// <summary>Exit code when there is no display to open the window on.</summary>
+    public const int NoDisplayExitCode = 2;
 
     private readonly DesktopOptions _options;
     private WindowSize _windowedSize;
@@ -32,6 +34,11 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        if (DisplayProbe.WhyAbsent() is { } why)
+        {
+            Console.Error.WriteLine("no display: " + why);
+            return NoDisplayExitCode;
+        }
         using var session = DesktopSession.Open(_options.DataDir);
         if (session is null) return DataFolderInUseExitCode;
         string dataFolder = session.DataFolderPath;
@@ -88,6 +95,7 @@ internal sealed class DesktopHost
         TestScenes.RegisterAll();
         if (_options.Match is { } match) MatchRequest.Ask(match);
         if (_options.Popup is { } popup) PopupRequest.Ask(popup);
+        Game.DeveloperKeysEnabled = _options.Developer;
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();

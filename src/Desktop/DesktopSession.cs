@@ -1,4 +1,5 @@
 using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
@@ -26,12 +27,22 @@ internal sealed class DesktopSession : IDisposable
 
     /// <summary>
     /// Opens the session on the folder of <paramref name="dataDirOption"/> (else the usual places). Null when
-    /// another copy of the game holds that folder; its message is in the log.
+    /// another copy of the game holds that folder, or when the folder cannot be made (the variable names a file,
+    /// a place without rights); its message is in the log.
     /// </summary>
     public static DesktopSession? Open(string? dataDirOption)
     {
         DataFolder.Configure(dataDirOption);
-        string folder = DataFolder.Path;
+        string folder;
+        try
+        {
+            folder = DataFolder.Path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            LogChannel.Desktop.Error($"DesktopSession Open: the data folder cannot be used: {ex.Message}");
+            return null;
+        }
         var logFile = OpenLogFile(folder);
         LogChannel.Desktop.Info($"DesktopSession Open: data folder {folder}");
         try
@@ -88,6 +99,7 @@ internal sealed class DesktopSession : IDisposable
 
     public void Dispose()
     {
+        SdkServices.CloseJournal();
         PlayerPrefs.Close();
         LogChannel.Desktop.Info("DesktopSession closed");
         CloseLogFile(_logFile);

@@ -11,8 +11,8 @@ internal static class LabCommand
     {
         var scenario = new Argument<string>("scenario") { Description = "One of: " + string.Join(", ", StickmanLab.Scenarios) };
         scenario.AcceptOnlyFromAmong(StickmanLab.Scenarios);
-        var seconds = new Option<float>("--seconds") { Description = "Seconds to measure", DefaultValueFactory = _ => 10f, HelpName = "S" };
-        var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var seconds = CommandLineLimits.Seconds("--seconds", 10f, "Seconds to measure");
+        var seed = CommandLineLimits.Whole("--seed", int.MinValue, int.MaxValue, 1, "Random seed");
         var command = new Command("lab", "Run a headless stickman scenario and print its measures as JSON") { scenario, seconds, seed };
         command.SetAction(result =>
         {

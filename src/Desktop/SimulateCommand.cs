@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Simulation;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Match = Stickfall.Gameplay.Flow.Game;
@@ -16,41 +17,43 @@ internal static class SimulateCommand
 {
     private static readonly string[] Modes = ["endless", "adventure"];
 
-    /// <param name="dataDir">The program's own --data-dir option, when the command sits under it; otherwise the command makes its own.</param>
-    public static Command Create(Option<string?>? dataDir = null)
+    /// <param name="dataDir">The root's --data-dir (the command makes its own when none is given): the run's analytics go to its "analytics" folder.</param>
+    /// <param name="kitAddresses">The root's kit addresses (the command makes its own when none are given).</param>
+    public static Command Create(Option<string?>? dataDir = null, KitAddressOptions? kitAddresses = null)
     {
+        var ownOptions = new List<Option>();
+        if (dataDir is null) ownOptions.Add(dataDir = new Option<string?>("--data-dir") { Description = "Folder that keeps the run's progress and analytics (else the save stays in memory)", HelpName = "DIR" });
+        if (kitAddresses is null) ownOptions.AddRange((kitAddresses = new KitAddressOptions()).All);
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
-        var matches = new Option<int>("--matches") { Description = "Matches to play one after another", DefaultValueFactory = _ => 1, HelpName = "N" };
-        var seconds = new Option<float>("--seconds") { Description = "Game seconds after which a match is cut short", DefaultValueFactory = _ => 180f, HelpName = "S" };
-        var seed = new Option<int>("--seed") { Description = "Random seed", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var matches = CommandLineLimits.Whole("--matches", 1, CommandLineLimits.MaxMatches, 1, "Matches to play one after another");
+        var seconds = CommandLineLimits.Seconds("--seconds", 180f, "Game seconds after which a match is cut short");
+        var seed = CommandLineLimits.Whole("--seed", int.MinValue, int.MaxValue, 1, "Random seed");
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
         var campaign = new Option<bool>("--campaign") { Description = "With --mode adventure: play the levels in order from the saved progress, as a player pressing Next" };
-        var command = new Command("simulate", "Play matches headless and print a JSON report") { mode, matches, seconds, seed, autoplay, campaign };
-        if (dataDir is null)
-        {
-            dataDir = new Option<string?>("--data-dir") { Description = "Keep the progress in this folder (else a fresh one in memory)", HelpName = "DIR" };
-            command.Options.Add(dataDir);
-        }
-        // On the options themselves: a command-level check would read an option left out as 0, not its default.
-        matches.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--matches must be 1 or more");
-        });
-        seconds.Validators.Add(result =>
-        {
-            if (!(result.GetValueOrDefault<float>() > 0f)) result.AddError("--seconds must be above 0");
-        });
-        campaign.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<bool>() && result.Parent?.GetResult(mode)?.GetValueOrDefault<string>() != "adventure")
-                result.AddError("--campaign plays the adventure: add --mode adventure");
-        });
+        var command = new Command("simulate", $"Play matches headless and print a JSON report (--matches x --seconds at most {CommandLineLimits.MaxRunSeconds:0})") { mode, matches, seconds, seed, autoplay, campaign };
+        foreach (var option in ownOptions) command.Options.Add(option);
         command.SetAction(result =>
         {
+            // Checked here, once both values have parsed: a validator reading an option that failed to parse throws.
+            if (result.GetValue(matches) * (double)result.GetValue(seconds) > CommandLineLimits.MaxRunSeconds)
+            {
+                Console.Error.WriteLine($"--matches x --seconds must be at most {CommandLineLimits.MaxRunSeconds:0} game seconds in one run");
+                return CommandLineLimits.UsageExitCode;
+            }
+            if (result.GetValue(campaign) && result.GetValue(mode) != "adventure")
+            {
+                Console.Error.WriteLine("--campaign plays the adventure: add --mode adventure");
+                return CommandLineLimits.UsageExitCode;
+            }
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
+            // With a data folder the progress is kept there and the analytics of the matches too, as a game's are;
+            // without one the save stays in memory.
+            string? folder = result.GetValue(dataDir);
+            if (folder is not null) DataFolder.Configure(folder);
+            kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
                 Mode = result.GetValue(mode) == "adventure" ? Match.GameplayMode.ADVENTURE : Match.GameplayMode.ENDLESS,
@@ -59,28 +62,30 @@ internal static class SimulateCommand
                 Seed = result.GetValue(seed),
                 Autoplay = result.GetValue(autoplay),
                 Campaign = result.GetValue(campaign),
-                KeepStore = result.GetValue(dataDir) is not null,
+                KeepStore = folder is not null,
             };
-            if (result.GetValue(dataDir) is { } folder && !OpenStore(folder)) return DesktopHost.DataFolderInUseExitCode;
+            if (options.KeepStore && !OpenStore()) return DesktopHost.DataFolderInUseExitCode;
+            SimulationReport report;
             try
             {
                 var clock = Stopwatch.StartNew();
                 var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
-                Console.WriteLine(simulator.Run().ToJson());
+                report = simulator.Run();
             }
             finally
             {
                 if (options.KeepStore) PlayerPrefs.Close();
             }
+            SdkServices.CloseJournal();
+            Console.WriteLine(report.ToJson());
             return 0;
         });
         return command;
     }
 
-    /// <summary>The progress of the run lives in <paramref name="folder"/>; false (with the reason on the error stream) when another copy holds it.</summary>
-    private static bool OpenStore(string folder)
+    /// <summary>Opens the store in the configured data folder; false (with the reason on the error stream) when another copy holds it.</summary>
+    private static bool OpenStore()
     {
-        DataFolder.Configure(folder);
         try
         {
             PlayerPrefs.Open(DataFolder.Path);

@@ -6,7 +6,7 @@ namespace Stickfall.Desktop;
 
 /// <summary>
 /// The window size the player left the game with, kept in "window.json" in the data folder. A missing file
-/// gives the default size; a broken one gives it too, with a warning.
+/// gives the default size; a broken one, or a size larger than the largest screen, gives it too, with a warning.
 /// </summary>
 internal static class WindowSettings
 {
@@ -24,7 +24,7 @@ internal static class WindowSettings
         {
             var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json);
             var size = stored is null ? default : new WindowSize(stored.Width, stored.Height);
-            if (size.IsSensible) return size;
+            if (size.IsSensible && size.FitsIn(ScreenBounds.Largest)) return size;
             LogChannel.Desktop.Warning($"WindowSettings Load: {path} holds no usable size; using {WindowSize.Default}");
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)

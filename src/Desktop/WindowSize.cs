@@ -11,6 +11,9 @@ internal readonly record struct WindowSize(int Width, int Height)
 
     public static readonly WindowSize Default = new(1280, 720);
 
+    /// <summary>No wider and no taller than <paramref name="largest"/>.</summary>
+    public bool FitsIn(WindowSize largest) => Width <= largest.Width && Height <= largest.Height;
+
     public bool IsSensible => Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide;
 
     /// <summary>Parses "WxH", such as "1280x720".</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Stickfall.Platform.Sdk;
 
 namespace com.Orq.MobileThird;
 
@@ -21,13 +22,7 @@ public sealed class BuildManager : ManualSingletonMono<BuildManager>
     public string GetCompanyName() => Pick(CompanyName, ProgramAssembly?.GetCustomAttribute<AssemblyCompanyAttribute>()?.Company, "");
 
     /// <summary>The version text without the source revision the build appends after "+".</summary>
-    public string GetVersion()
-    {
-        string? informational = ProgramAssembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        int plus = informational?.IndexOf('+', StringComparison.Ordinal) ?? -1;
-        if (plus > 0) informational = informational![..plus];
-        return Pick(Version, informational, ProgramAssembly?.GetName().Version?.ToString() ?? "");
-    }
+    public string GetVersion() => Pick(Version, SdkServices.Build.Version, "");
 
     public string GetBundleIdentifier() => Pick(BundleIdentifier, null, DefaultBundleIdentifier);
 

@@ -51,6 +51,25 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Assert.InRange(filled, 290, 340);   // half of the 632 px inside the bar of a 1280 x 720 window
     }
 
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_code_2_before_any_window_library_runs()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var exe = Path.Combine(AppContext.BaseDirectory, "Stickfall.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { exe, "--match", "endless", "--data-dir", Directory.CreateTempSubdirectory("stickfall-nodisplay-").FullName })
+            start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        string stderr = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000));
+
+        Assert.Equal(DesktopHost.NoDisplayExitCode, process.ExitCode);
+        Assert.StartsWith("no display: ", stderr.Trim());
+    }
+
     /// <summary>
     /// Runs the executable for <paramref name="frames"/> frames with a fresh data folder and returns the
     /// screenshot and that folder; null (the test is skipped) where no window can be opened.

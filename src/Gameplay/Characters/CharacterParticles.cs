@@ -45,6 +45,7 @@ public sealed class CharacterParticles : Component
     {
         if (effect is null) return;
         effect.Transform.Position = position;
+        if (effect.GravityModifier > 0f) EffectGround.Settle(effect, position);
         if (rotation is { } r) effect.Transform.Rotation = r;
         effect.Play(withChildren: true);
     }

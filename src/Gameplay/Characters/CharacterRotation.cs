@@ -23,14 +23,40 @@ public sealed class CharacterRotation : Component
     public Transform? Facing;
     /// <summary>Knee pushes whose horizontal part points to the front; mirrored with the facing.</summary>
     public ConstantForce[] KneeForces = [];
+    /// <summary>Knee joints whose twist range (set for a figure facing +z) is mirrored with the facing, so the knees bend toward the front.</summary>
+    public CharacterJoint[] KneeJoints = [];
+
+    /// <summary>A dead figure's knees give way either way this far, so the body folds instead of standing on locked legs.</summary>
+    public const float LimpKneeRange = 150f;
+
+    private float[] _kneeRanges = [];
+    private CharacterInformation? _info;
+    private bool _limp;
 
     private bool _facesMinusZ;
 
     public bool FacesMinusZ => _facesMinusZ;
 
-    protected override void Start() => Apply(force: true);
+    protected override void Start()
+    {
+        _info = GetComponent<CharacterInformation>();
+        // The ranges as built, for a figure facing +z; read once before the first mirror.
+        _kneeRanges = new float[KneeJoints.Length * 2];
+        for (int i = 0; i < KneeJoints.Length; i++)
+        {
+            _kneeRanges[2 * i] = KneeJoints[i].LowTwistLimit.Limit;
+            _kneeRanges[2 * i + 1] = KneeJoints[i].HighTwistLimit.Limit;
+        }
+        Apply(force: true);
+    }
 
-    protected override void Update() => Apply(force: false);
+    protected override void Update()
+    {
+        bool limp = _info is { isAlive: false };
+        bool changed = limp != _limp;
+        _limp = limp;
+        Apply(force: changed);
+    }
 
     private void Apply(bool force)
     {
@@ -49,6 +75,13 @@ public sealed class CharacterRotation : Component
         {
             var f = knee.Force;
             knee.Force = new Vector3(f.X, f.Y, MathF.Abs(f.Z) * front);
+        }
+        for (int i = 0; i < KneeJoints.Length; i++)
+        {
+            float low = _kneeRanges[2 * i], high = _kneeRanges[2 * i + 1];
+            if (_limp) KneeJoints[i].SetTwistLimits(-LimpKneeRange, LimpKneeRange);
+            else if (facesMinusZ) KneeJoints[i].SetTwistLimits(-high, -low);
+            else KneeJoints[i].SetTwistLimits(low, high);
         }
     }
 }

@@ -7,7 +7,9 @@ namespace Stickfall.Gameplay.Characters;
 /// <summary>
 /// Builds the in-match control layer: a canvas whose left half is the floating joystick's touch area and whose
 /// lower right corner holds the attack button with its fist and gun faces. The canvas carries the
-/// <see cref="Controller"/>; the panel under it is what hiding the controls switches off.
+/// <see cref="Controller"/>; the panel under it is what hiding the controls switches off. Both controls rest
+/// small in the bottom corners, below the feet of every map's start points, and show only while the mouse
+/// steers (<see cref="ControlsVisibility"/>).
 /// </summary>
 public static class ControlLayerBuilder
 {
@@ -16,12 +18,15 @@ public static class ControlLayerBuilder
     public const string ShootSprite = "weapon-pistol";
 
     /// <summary>Where the idle joystick rests, as a fraction of the left half (also the touch area's pivot).</summary>
-    private static readonly Vector2 JoystickHome = new(0.35f, 0.3f);
-    private const float JoystickRadius = 110f;
-    private const float RingSize = 300f, KnobSize = 130f;
-    private const float AttackSize = 230f;
-    private static readonly Vector2 AttackOffset = new(-250f, 250f);
-    private static readonly Vector2 PunchIconSize = new(124f, 124f), ShootIconSize = new(150f, 94f);
+    public static readonly Vector2 JoystickHome = new(0.125f, 0.125f);
+    public const float JoystickRadius = 70f;
+    public const float RingSize = 180f, KnobSize = 80f;
+    public const float AttackSize = 150f;
+    /// <summary>The attack button's centre from the canvas's lower right corner.</summary>
+    public static readonly Vector2 AttackOffset = new(-150f, 110f);
+    private static readonly Vector2 PunchIconSize = new(80f, 80f), ShootIconSize = new(96f, 60f);
+    /// <summary>The attack button's own alpha; the visibility fade multiplies it.</summary>
+    private const float AttackAlpha = 0.4f;
 
     /// <summary>Creates the layer, shown but without control until the match binds and shows it.</summary>
     public static Controller Build()
@@ -38,6 +43,11 @@ public static class ControlLayerBuilder
         controller.punchIcon = Icon("PunchIcon", attack, PunchSprite, PunchIconSize).GameObject;
         controller.shootIcon = Icon("ShootIcon", attack, ShootSprite, ShootIconSize).GameObject;
         controller.ShowAttackIcon(false);
+
+        var visibility = panel.AddComponent<ControlsVisibility>();
+        visibility.Joystick = controller.moveJoystick;
+        visibility.JoystickGroup = controller.moveJoystick.AddComponent<CanvasGroup>();
+        visibility.AttackGroup = attack.AddComponent<CanvasGroup>();
         return controller;
     }
 
@@ -83,7 +93,7 @@ public static class ControlLayerBuilder
         rt.AnchoredPosition = AttackOffset;
         var image = rt.AddComponent<Image>();
         image.SpriteName = VectorSprites.Circle;
-        image.Color = new Color(1f, 1f, 1f, 0.5f);
+        image.Color = new Color(1f, 1f, 1f, AttackAlpha);
         var button = rt.AddComponent<HoldButton>();
         button.PressedScale = 0.92f;
         button.OnPress.Add(controller.OnHoldButtonAttack);

@@ -13,10 +13,10 @@ namespace Stickfall.Gameplay.Characters;
 /// </summary>
 public sealed class GameJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>Alpha of knob and ring while idle.</summary>
-    public const byte AlphaHide = 127;
+    /// <summary>Alpha of knob and ring while idle: faint, so the fight shows through.</summary>
+    public const byte AlphaHide = 90;
     /// <summary>Alpha of the knob while touched.</summary>
-    public const byte AlphaShow = 255;
+    public const byte AlphaShow = 200;
     /// <summary>Alpha of the ring while touched: faint, so the knob stands out.</summary>
     public const byte AlphaRingTouched = 60;
 

@@ -25,7 +25,10 @@ public sealed class GameSettingScriptable
     public int PercentHealthLevelCompleted = 30;
     public bool IsShowHowToPlay;
     public List<int> ListDailyReward = new();
-    /// <summary>Weapon templates in shop order; ids equal list positions. Built from data/weapons by the content loader.</summary>
+    /// <summary>
+    /// Weapon templates in shop order (by id). Built from data/weapons by the content loader; the ids equal the
+    /// list positions unless a weapon file was left out, and then every other weapon keeps its id.
+    /// </summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public List<Weapon> ListWeapons = new();
     public List<PowerUp> ListPowerUps = new();
@@ -42,7 +45,7 @@ public sealed class GameSettingScriptable
     /// list replaced at start-up) is seen by every later reader. A missing or broken file logs a clear line and
     /// the defaults are used.
     /// </summary>
-    public static GameSettingScriptable Instance => _instance ??= WithWeapons(LoadOrDefaults());
+    public static GameSettingScriptable Instance => _instance ??= WithWeapons(LoadOrDefaults(null));
 
     /// <summary>Uses the given asset from now on (tests, tools).</summary>
     public static void Use(GameSettingScriptable settings) => _instance = settings;
@@ -50,7 +53,13 @@ public sealed class GameSettingScriptable
     /// <summary>Drops the loaded asset so the next read loads it again.</summary>
     public static void Unload() => _instance = null;
 
-    public static GameSettingScriptable Load(string path) => JsonContent.Load<GameSettingScriptable>(path);
+    /// <summary>Reads the asset and checks its numbers; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static GameSettingScriptable Load(string path)
+    {
+        var settings = JsonContent.Load<GameSettingScriptable>(path);
+        ContentCheck.Numbers(settings, path);
+        return settings;
+    }
 
     /// <summary>Fills <see cref="ListWeapons"/> from data/weapons; a fault there logs and leaves the list empty.</summary>
     public static GameSettingScriptable WithWeapons(GameSettingScriptable settings, string? folder = null)
@@ -66,11 +75,12 @@ public sealed class GameSettingScriptable
         return settings;
     }
 
-    private static GameSettingScriptable LoadOrDefaults()
+    /// <summary>The asset of <paramref name="path"/> (data/ unless told), or the defaults with one error line naming the file.</summary>
+    public static GameSettingScriptable LoadOrDefaults(string? path)
     {
         try
         {
-            return Load(ContentPaths.Combine(AssetName + ".json"));
+            return Load(path ?? ContentPaths.Combine(AssetName + ".json"));
         }
         catch (Exception ex) when (ex is JsonContentException or DirectoryNotFoundException)
         {

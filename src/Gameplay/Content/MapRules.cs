@@ -24,6 +24,7 @@ public static class MapRules
     {
         MapSprites.Register();
         if (map.Id < 0) Fail(source, "$.id", $"must be 0 or more, not {map.Id}");
+        ContentCheck.Numbers(map, source);
         if (map.BackgroundID < 0 || map.BackgroundID >= Backgrounds.Count)
             Fail(source, "$.backgroundID", $"{map.BackgroundID} names no background (0 to {Backgrounds.Count - 1})");
         if (!(map.SlideSeconds >= 0f)) Fail(source, "$.slideSeconds", "must be 0 or more");

@@ -6,6 +6,7 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -35,11 +36,31 @@ public static class ProjectileBuilder
     public static GameObject Template(string kind)
     {
         if (Templates.TryGetValue(kind, out var cached) && cached.IsAlive()) return cached;
-        var path = ContentPaths.Combine(Folder, kind + ".json");
-        var def = JsonContent.LoadOrDefault(path, () => new ProjectileDefinition { Kind = kind });
-        var built = Build(def);
+        var built = Build(LoadOrDefault(ContentPaths.Combine(Folder, kind + ".json"), kind));
         Templates[kind] = built;
         return built;
+    }
+
+    /// <summary>Reads and checks one projectile file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static ProjectileDefinition LoadDefinition(string path)
+    {
+        var def = JsonContent.Load<ProjectileDefinition>(path);
+        ContentCheck.Numbers(def, path);
+        return def;
+    }
+
+    /// <summary>The checked definition of one file, or the defaults of <paramref name="kind"/> with one error line naming the file.</summary>
+    public static ProjectileDefinition LoadOrDefault(string path, string kind)
+    {
+        try
+        {
+            return LoadDefinition(path);
+        }
+        catch (JsonContentException ex)
+        {
+            Log.Error($"ProjectileBuilder Template: {ex.Message}; the '{kind}' shot uses its defaults");
+            return new ProjectileDefinition { Kind = kind };
+        }
     }
 
     /// <summary>A projectile template from <paramref name="def"/>; an unknown kind builds a straight bullet.</summary>

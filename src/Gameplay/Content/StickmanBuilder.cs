@@ -6,6 +6,7 @@ using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Content;
 
@@ -18,8 +19,49 @@ public static partial class StickmanBuilder
     public const string FileName = "stickman.json";
     private const string TopMarker = "Top", BottomMarker = "Bottom";
 
-    public static StickmanDefinition LoadDefinition(string? path = null) =>
-        JsonContent.Load<StickmanDefinition>(path ?? ContentPaths.Combine(FileName));
+    /// <summary>Where the compiled-in copy of the shipped stickman.json lives in this assembly.</summary>
+    public const string BuiltInResource = "Stickfall.Gameplay.Content.stickman.json";
+    public const string BuiltInSource = "the built-in stickman";
+
+    /// <summary>
+    /// The stickman of data/stickman.json (or <paramref name="path"/>), checked. A missing, broken or out-of-range
+    /// file logs one error naming the file and the field and gives <see cref="BuiltIn"/>: every match needs a
+    /// figure, so the game never stops for this file.
+    /// </summary>
+    public static StickmanDefinition LoadDefinition(string? path = null)
+    {
+        try
+        {
+            return ReadDefinition(path ?? ContentPaths.Combine(FileName));
+        }
+        catch (Exception ex) when (ex is JsonContentException or DirectoryNotFoundException)
+        {
+            Log.Error($"StickmanBuilder LoadDefinition: {ex.Message}; using {BuiltInSource}");
+            return BuiltIn();
+        }
+    }
+
+    /// <summary>Reads and checks one stickman file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static StickmanDefinition ReadDefinition(string path)
+    {
+        var def = JsonContent.Load<StickmanDefinition>(path);
+        StickmanRules.Validate(def, path);
+        return def;
+    }
+
+    /// <summary>
+    /// The shipped stickman as compiled into the game: the same values as the data file of this build, so the
+    /// fallback plays exactly as the game was tuned, even on a first run with nothing saved.
+    /// </summary>
+    public static StickmanDefinition BuiltIn()
+    {
+        using var stream = typeof(StickmanBuilder).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException($"{BuiltInResource} is not compiled into {typeof(StickmanBuilder).Assembly.GetName().Name}");
+        using var reader = new StreamReader(stream);
+        var def = JsonContent.Parse<StickmanDefinition>(reader.ReadToEnd(), BuiltInSource);
+        StickmanRules.Validate(def, BuiltInSource);
+        return def;
+    }
 
     public static GameObject Build(StickmanDefinition def)
     {
@@ -30,6 +72,8 @@ public static partial class StickmanBuilder
             ? b : throw new JsonContentException(FileName, "roles", null, $"names no body '{name}'");
 
         var joints = BuildJoints(def, bodies);
+        var leftKnee = JointOf(joints, def.Roles.LeftKneeJoint);
+        var rightKnee = JointOf(joints, def.Roles.RightKneeJoint);
         var facing = new GameObject("Facing", root.Transform).Transform;
         facing.LocalPosition = Body(def.Roles.Hip).Transform.LocalPosition;
 
@@ -71,8 +115,8 @@ public static partial class StickmanBuilder
         step.rightElbow = Body(def.Roles.RightElbow);
         step.leftHand = Body(def.Roles.LeftHand);
         step.rightHand = Body(def.Roles.RightHand);
-        step.leftKnee = JointOf(joints, def.Roles.LeftKneeJoint);
-        step.rightKnee = JointOf(joints, def.Roles.RightKneeJoint);
+        step.leftKnee = leftKnee;
+        step.rightKnee = rightKnee;
         step.torque = def.Forces.StepTorque;
         step.force = def.Forces.StepForce;
         step.legAngle = def.Forces.LegAngle;
@@ -83,6 +127,7 @@ public static partial class StickmanBuilder
         rotation.Facing = facing;
         rotation.rotationForce = def.Forces.RotationForce;
         rotation.KneeForces = kneeForces;
+        rotation.KneeJoints = KneeJoints(def, leftKnee, rightKnee);
 
         var movement = root.AddComponent<CharacterMovement>();
         movement.info = info;
@@ -212,6 +257,39 @@ public static partial class StickmanBuilder
 
     private static CharacterJoint JointOf(Dictionary<string, CharacterJoint> joints, string body) =>
         joints.TryGetValue(body, out var joint) ? joint : throw new JsonContentException(FileName, "roles", null, $"names no joint on '{body}'");
+
+    /// <summary>
+    /// The knee joints whose ranges follow the facing: each knee and, where the template gives one, its stop. The
+    /// knee's own limits are softened by the stride's springs, which at rest would let a loaded knee fold either
+    /// way; the unsprung stop keeps it bending only toward the front.
+    /// </summary>
+    private static CharacterJoint[] KneeJoints(StickmanDefinition def, CharacterJoint left, CharacterJoint right)
+    {
+        var joints = new List<CharacterJoint> { left, right };
+        foreach (var knee in (ReadOnlySpan<CharacterJoint>)[left, right])
+        {
+            var stop = def.Joints.FirstOrDefault(j => j.Body == knee.GameObject.Name && j.Stop is not null)?.Stop;
+            if (stop is null) continue;
+            if (stop.Length != 2) throw new JsonContentException(FileName, "joints.stop", null, "wants [low, high]");
+            joints.Add(AddStop(knee, stop[0], stop[1]));
+        }
+        return joints.ToArray();
+    }
+
+    private static CharacterJoint AddStop(CharacterJoint joint, float low, float high)
+    {
+        var stop = joint.GameObject.AddComponent<CharacterJoint>();
+        stop.ConnectedBody = joint.ConnectedBody;
+        stop.Anchor = joint.Anchor;
+        stop.Axis = joint.Axis;
+        stop.SwingAxis = joint.SwingAxis;
+        stop.LowTwistLimit = new SoftJointLimit(low);
+        stop.HighTwistLimit = new SoftJointLimit(high);
+        // The joint itself holds the limb in the plane.
+        stop.Swing1Limit = new SoftJointLimit(CharacterJoint.FreeSwing);
+        stop.Swing2Limit = new SoftJointLimit(CharacterJoint.FreeSwing);
+        return stop;
+    }
 
     private static ConstantForce AddKneeForce(Rigidbody knee, StickmanDefinition def)
     {

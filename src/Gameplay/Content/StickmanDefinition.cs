@@ -91,6 +91,11 @@ public sealed record JointDefinition
     public float SwingLimit { get; init; } = 0f;
     public float Spring { get; init; }
     public float Damper { get; init; }
+    /// <summary>
+    /// Optional [low, high] twist range of a second, unsprung joint over the same two bodies: a hard stop that a
+    /// softened limit (the knees' stride springs) cannot give way past. Null: none.
+    /// </summary>
+    public float[]? Stop { get; init; }
 }
 
 /// <summary>Which body plays which part in the rules of standing, balance, stride and drawing.</summary>

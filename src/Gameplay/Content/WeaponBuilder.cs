@@ -19,35 +19,59 @@ public static class WeaponBuilder
     public const string FolderName = "weapons";
     public const float FreeScale = CharacterFighting.FreeWeaponScale;
 
+    private static readonly string[] ProjectileKinds = [WeaponProjectiles.Bullet, WeaponProjectiles.Bounce, WeaponProjectiles.Grenade];
+
     /// <summary>Turns the weapon's x axis onto screen right (world -z) while it stays upright.</summary>
     public static readonly Quaternion BarrelToScreenRight = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
-    /// <summary>Every weapon file of the folder in id order; a bad file is logged and skipped, a gap in the ids is logged.</summary>
+    /// <summary>
+    /// Every weapon file of the folder, ordered by id. Each file loads on its own: a bad one is logged naming the
+    /// file and the field and left out, and the others keep their ids (a weapon is known by its id in drops,
+    /// the shop and the saved choice, so a broken file must not renumber the rest). A second file with an id
+    /// already taken is left out too. No weapon at all is an error line; the game plays on without drops.
+    /// </summary>
     public static List<Weapon> LoadAll(string? folder = null)
     {
         folder ??= ContentPaths.Combine(FolderName);
-        var list = new List<Weapon>();
         if (!Directory.Exists(folder))
         {
             Log.Error($"WeaponBuilder LoadAll: no folder {folder}; no weapons");
-            return list;
+            return [];
         }
-        var defs = new List<WeaponDefinition>();
+        var byId = new SortedDictionary<int, Weapon>();
         foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            try { defs.Add(JsonContent.Load<WeaponDefinition>(file)); }
-            catch (JsonContentException ex) { Log.Error($"WeaponBuilder LoadAll: {ex.Message}; skipped"); }
+            if (TryLoad(file) is not { } weapon) continue;
+            if (!byId.TryAdd(weapon.id, weapon))
+                Log.Error($"WeaponBuilder LoadAll: {file}: field '$.id': {weapon.id} is already used by '{byId[weapon.id].itemName}'; weapon left out");
         }
-        foreach (var def in defs.OrderBy(d => d.Id))
+        if (byId.Count == 0) Log.Error($"WeaponBuilder LoadAll: no weapon could be loaded from {folder}; matches drop no weapons");
+        return [.. byId.Values];
+    }
+
+    /// <summary>Reads and checks one weapon file; a fault raises <see cref="JsonContentException"/> naming the file and field.</summary>
+    public static WeaponDefinition LoadDefinition(string path)
+    {
+        var def = JsonContent.Load<WeaponDefinition>(path);
+        if (def.Id < 0) throw new JsonContentException(path, "$.id", null, "is missing or below 0");
+        ContentCheck.Numbers(def, path);
+        if (!ProjectileKinds.Contains(def.Projectile))
+            throw new JsonContentException(path, "$.projectile", null, $"'{def.Projectile}' is not one of {string.Join(", ", ProjectileKinds)}");
+        return def;
+    }
+
+    /// <summary>The weapon of one file, or null with one error line naming the file when it cannot be used.</summary>
+    public static Weapon? TryLoad(string path)
+    {
+        try
         {
-            if (def.Id != list.Count)
-            {
-                Log.Error($"WeaponBuilder LoadAll: weapon '{def.Name}' has id {def.Id} at position {list.Count}; skipped");
-                continue;
-            }
-            list.Add(Build(def));
+            return Build(LoadDefinition(path));
         }
-        return list;
+        catch (JsonContentException ex)
+        {
+            Log.Error($"WeaponBuilder LoadAll: {ex.Message}; weapon left out");
+            return null;
+        }
     }
 
     public static Weapon Build(WeaponDefinition def)

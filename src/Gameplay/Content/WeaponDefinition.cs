@@ -6,7 +6,8 @@ namespace Stickfall.Gameplay.Content;
 /// <summary>One weapon template as written in data/weapons: shop data, fire mode, projectile and body.</summary>
 public sealed record WeaponDefinition
 {
-    public int Id { get; init; }
+    /// <summary>The weapon's identity in drops, the shop and saved progress; a file must give it.</summary>
+    public int Id { get; init; } = -1;
     public string Name { get; init; } = "";
     public int PriceCoin { get; init; }
     public int PriceUpgrade { get; init; }

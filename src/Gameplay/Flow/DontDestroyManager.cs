@@ -3,6 +3,7 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -83,6 +84,9 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         if (GOAD.Instance is null) AddComponent<GOAD>();
         PowerUpStock.Listen();
         SoundEffects.On = static () => PersistenData.Sound;
+        KitStartup.Start();
+        MatchAnalytics.Listen();
+        FirebaseManager.Instance.SetUserId(SdkServices.Build.DeviceUniqueIdentifier);
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }

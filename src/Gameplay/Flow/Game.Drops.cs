@@ -46,10 +46,12 @@ public sealed partial class Game
         }
         previousSpawn.Clear();
 
-        int count = GameSettingScriptable.Instance.ListWeapons.Count;
+        var weapons = GameSettingScriptable.Instance.ListWeapons;
         foreach (var point in weaponSpawns)
         {
-            int id = Rng.Shared.Range(0, count);
+            // A drawn list position stands for its weapon's id, the same number while no weapon file is left out.
+            if (weapons.Count == 0) break;
+            int id = weapons[Rng.Shared.Range(0, weapons.Count)].id;
             if (SpawnWeapon(id, null, point, false) is { } weapon) previousSpawn.Add(weapon);
         }
     }

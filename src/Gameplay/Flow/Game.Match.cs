@@ -265,7 +265,6 @@ public sealed partial class Game
             parameters["level"] = levelID;
         }
         MatchEvents.RaiseMatchStarted(new MatchStarted(IsEndless, adventureID, levelID, gameSession.sessionCount));
-        if (parameters is not null) com.Orq.MobileThird.EventsManager.Instance.LogEvent(DontDestroyManager.TrackLevelStart, parameters, true);
         GOAD.Instance?.HideBanner();
     }
 

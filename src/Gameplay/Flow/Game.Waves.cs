@@ -12,7 +12,8 @@ namespace Stickfall.Gameplay.Flow;
 
 /// <summary>
 /// The endless wave change: a second of slow motion after the last opponent falls, then a clean arena, the next
-/// map sliding in, the same three opponents back a little tougher, everyone gliding to the start points.
+/// map sliding in with its backdrop pushing the old one out, the same three opponents back a little tougher, and
+/// everyone standing on the incoming map at their start points as it slides.
 /// </summary>
 public sealed partial class Game
 {
@@ -26,9 +27,6 @@ public sealed partial class Game
 
     /// <summary>Where the next map starts its slide: far off along the floor's axis.</summary>
     public static readonly Vector3 MapSlideStart = new(0f, 0f, -100f);
-
-    /// <summary>Seconds a fighter takes to glide back to its start point between waves.</summary>
-    public float FighterGlideSeconds = 0.7f;
 
     private readonly List<Bullet> _bulletsInFlight = new();
 
@@ -59,16 +57,19 @@ public sealed partial class Game
 
         ClearArena();
         ShowText("", 0.5f);
+        var previousBackdrop = mapBackground?.Picture;
         gameSession.NextSession();
         CreateSession();
         if (playingMap.IsAlive())
         {
             playingMap.PrepareToTween();
             playingMap.SlideIn(MapSlideStart, Vector3.Zero);
+            mapBackground?.SlideWith(previousBackdrop, playingMap.Transform);
         }
-        GlideFightersToStart();
+        RideFightersInWithTheMap();
         yield return Wait.Seconds(WaveArrivalSeconds);
         if (playingMap.IsAlive()) playingMap.DoneTween();
+        mapBackground?.EndSlide();
         WaveChanging = false;
         RebuildWeaponBar();
         StartGamePlay();
@@ -90,8 +91,11 @@ public sealed partial class Game
         previousSpawn.Clear();
     }
 
-    /// <summary>Each fighter, in its standing pose, glides so that its main body ends on its start point.</summary>
-    private void GlideFightersToStart()
+    /// <summary>
+    /// Each fighter, in its standing pose, stands on its start point of the incoming map and slides in with it
+    /// (same length and ease as the map's slide), so nobody hangs in the air while the ground arrives.
+    /// </summary>
+    private void RideFightersInWithTheMap()
     {
         if (!playingMap.IsAlive()) return;
         for (int i = 0; i < PlayerCount; i++)
@@ -100,7 +104,9 @@ public sealed partial class Game
             StandUpWhereItLies(fighter, main);
             var root = fighter.Transform;
             var mainOffset = main.Transform.Position - root.Position;
-            root.TweenPosition(playingMap.spawnPosition[i] - mainOffset, FighterGlideSeconds).WithEase(Ease.OutCubic);
+            var start = playingMap.spawnPosition[i] - mainOffset;
+            root.Position = start + playingMap.Transform.Position;
+            playingMap.tweener.Play(root, start);
         }
     }
 

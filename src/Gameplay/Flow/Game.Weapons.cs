@@ -42,9 +42,9 @@ public sealed partial class Game
     /// <summary>Developer key O: a weapon drawn at random goes into the player's hands.</summary>
     private void GiveRandomWeapon()
     {
-        int count = GameSettingScriptable.Instance.ListWeapons.Count;
+        var weapons = GameSettingScriptable.Instance.ListWeapons;
         var player = players[0];
-        if (count == 0 || !player.IsAlive()) return;
-        SpawnWeapon(Rng.Shared.Range(0, count), player, Vector3.Zero, forcePick: true);
+        if (weapons.Count == 0 || !player.IsAlive()) return;
+        SpawnWeapon(weapons[Rng.Shared.Range(0, weapons.Count)].id, player, Vector3.Zero, forcePick: true);
     }
 }

@@ -54,6 +54,7 @@ public static class GameplayScene
         var controllerObject = new GameObject("Game");
         controllerObject.SetActive(false);
         var game = controllerObject.AddComponent<Game>();
+        controllerObject.AddComponent<NameLabelStack>().Match = game;
         game.playerPrefab = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         ProjectileBuilder.RegisterWithWeapons();
         game.mapPrefabs = MapBuilder.LoadAll();

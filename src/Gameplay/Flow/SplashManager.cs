@@ -32,6 +32,8 @@ public sealed class SplashManager : Component
     {
         _tipText?.SetPhrase(DontDestroyManager.GetNameGameTip());
         _isShowAppOpen = false;
+        // The label's own text is the format "{0}%": fill it before anything else can go wrong.
+        ShowPercent(0);
         Loading = StartRoutine(IEStart());
     }
 
@@ -83,9 +85,8 @@ public sealed class SplashManager : Component
         _loadingText.UpdateLocalizationFormat(percent);
     }
 
-    // Hook: GOAD.IsAppOpenAdsReady() once advertising exists; until then no app-open ad is ever ready.
-    private static bool IsAppOpenAdsReady() => false;
+    // The ad policy lives with the persistent manager; before it exists no app-open ad is ready.
+    private static bool IsAppOpenAdsReady() => GOAD.Instance?.IsAppOpenAdsReady() ?? false;
 
-    // Hook: GOAD.ShowAppOpenAds() once advertising exists.
-    private static void ShowAppOpenAds() { }
+    private static void ShowAppOpenAds() => GOAD.Instance?.ShowAppOpenAds();
 }

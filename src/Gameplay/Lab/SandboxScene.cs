@@ -10,12 +10,16 @@ namespace Stickfall.Gameplay.Lab;
 
 /// <summary>
 /// A window scene with one stickman on the lab arena, for tuning by eye: A/D (or arrows) walk, W/Space jumps,
-/// S crouches, F freezes and thaws, I makes it immortal for five seconds.
+/// S crouches, F freezes and thaws, I makes it immortal for five seconds. A second stickman stands beside it,
+/// left alone, so a pose can be judged against one at rest.
 /// </summary>
 public static class SandboxScene
 {
     public const string Name = "sandbox";
     public static readonly Color FighterColor = Color.ParseHex("#2D6CDF");
+    public static readonly Color PartnerColor = Color.ParseHex("#E0503A");
+    /// <summary>Where the steered stickman and the one at rest start along the floor.</summary>
+    public const float FighterZ = 4f, PartnerZ = 5.4f;
 
     public static void Build(Scene scene)
     {
@@ -29,10 +33,15 @@ public static class SandboxScene
 
         LabArena.Build();
         var template = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
-        var fighter = EngineObject.Instantiate(template, new Vector3(0f, 0f, 2f), Quaternion.Identity);
+        var fighter = EngineObject.Instantiate(template, new Vector3(0f, 0f, FighterZ), Quaternion.Identity);
         fighter.GetComponent<CharacterInformation>()!.SetColor(FighterColor);
         fighter.AddComponent<LabDriver>();
         fighter.AddComponent<SandboxKeys>();
+
+        // On its own layer, so the two meet like fighters of a match.
+        var partner = EngineObject.Instantiate(template, new Vector3(0f, 0f, PartnerZ), Quaternion.Identity);
+        Flow.Game.SetCharacterLayer(partner, Flow.Game.FirstFighterLayer + 1);
+        partner.GetComponent<CharacterInformation>()!.SetColor(PartnerColor);
     }
 }
 

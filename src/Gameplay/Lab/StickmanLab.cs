@@ -11,12 +11,12 @@ using Stickfall.Platform.Timing;
 namespace Stickfall.Gameplay.Lab;
 
 /// <summary>
-/// Headless physics scenarios for tuning the stickman: stand, walk, jump, walljump and crouch. Each runs one
-/// figure in the lab arena and reports its measures as one JSON object (keys other tools read; keep them).
+/// Headless physics scenarios for tuning the stickman: stand, walk, jump, walljump, crouch and runjump. Each runs
+/// one figure in the lab arena and reports its measures as one JSON object (keys other tools read; keep them).
 /// </summary>
-public static class StickmanLab
+public static partial class StickmanLab
 {
-    public static readonly string[] Scenarios = ["stand", "walk", "jump", "walljump", "crouch"];
+    public static readonly string[] Scenarios = ["stand", "walk", "jump", "walljump", "crouch", "runjump"];
 
     /// <summary>Seconds the figure gets to settle after it is placed, before anything is measured.</summary>
     public const float SettleSeconds = 1f;
@@ -31,6 +31,7 @@ public static class StickmanLab
         "jump" => JumpScenario(seed),
         "walljump" => WallJump(seed),
         "crouch" => Crouch(seed),
+        "runjump" => RunJump(seed),
         _ => throw new ArgumentException($"unknown scenario '{scenario}' (one of: {string.Join(", ", Scenarios)})", nameof(scenario)),
     };
 
@@ -49,20 +50,31 @@ public static class StickmanLab
         return (host, fighter.GetComponent<CharacterInformation>()!, driver);
     }
 
+    /// <summary>The limbs of a figure made by <see cref="Setup"/>, read by the shipped template's role names.</summary>
+    public static FigurePose PoseOf(CharacterInformation info) => new(info, StickmanBuilder.LoadDefinition().Roles);
+
     private static string Stand(float seconds, int seed)
     {
         var (host, info, _) = Setup(seed);
         var probe = new FigureProbe(info);
+        var pose = PoseOf(info);
         host.RunSeconds(SettleSeconds);
         var heights = new Stats();
         var lastSecond = new Stats();
-        float tilt = 0f;
+        var spread = new Stats();
+        float tilt = 0f, knee = 180f, arms = 180f;
         int frames = (int)MathF.Round(seconds / host.FrameTime), frame = 0;
         RunFrames(host, seconds, () =>
         {
             heights.Add(probe.HeadHeight);
-            if (++frame > frames - (int)(1f / host.FrameTime)) lastSecond.Add(probe.HeadHeight);
+            if (++frame > frames - (int)(1f / host.FrameTime))
+            {
+                lastSecond.Add(probe.HeadHeight);
+                spread.Add(pose.FootSpread);
+            }
             tilt = MathF.Max(tilt, probe.TiltDegrees);
+            knee = MathF.Min(knee, pose.KneeAngleMinDegrees);
+            arms = MathF.Min(arms, pose.ArmClearanceDegrees);
             probe.Sample();
         });
         // The standing height is where the head rests at the end; the minimum is judged against it.
@@ -73,6 +85,9 @@ public static class StickmanLab
             .Add("tiltMaxDeg", tilt)
             .Add("maxAbsX", probe.MaxAbsX)
             .Add("nan", probe.SawNaN)
+            .Add("kneeAngleMinDeg", knee)
+            .Add("footSpread", spread.Mean)
+            .Add("armClearanceDeg", arms)
             .ToString();
     }
 
@@ -80,20 +95,29 @@ public static class StickmanLab
     {
         var (host, info, driver) = Setup(seed, z: WalkStart);
         var probe = new FigureProbe(info);
+        var pose = PoseOf(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
         driver.Walk = -1f;
         var speeds = new List<float>();
+        var heads = new List<float>();
+        var leads = new List<float>();
         bool fell = false;
+        int kneeFloor = 0;
         // Long enough to settle into a stride, short enough to stay clear of the wall.
         RunFrames(host, Math.Clamp(seconds, 3f, 6f), () =>
         {
             speeds.Add(-info.mainRig!.Velocity.Z);
+            heads.Add(probe.HeadHeight);
+            // Walking toward -z: the leading foot has the smaller z.
+            leads.Add(pose.RightFoot.Z - pose.LeftFoot.Z);
             fell |= probe.HeadHeight < standing * 0.5f;
+            if (pose.KneeOnFloor) kneeFloor++;
             probe.Sample();
         });
         int frames = speeds.Count;
         float steady = speeds.Skip(frames / 2).Average();
+        float steadySeconds = (frames - frames / 2) * host.FrameTime;
         int reached = speeds.FindIndex(s => s >= 0.9f * steady);
         float secondsTo90 = reached < 0 ? float.PositiveInfinity : (reached + 1) * host.FrameTime;
         var rotation = info.GetComponent<CharacterRotation>()!;
@@ -104,6 +128,9 @@ public static class StickmanLab
             .Add("lookingRight", rotation.lookingRight)
             .Add("maxAbsX", probe.MaxAbsX)
             .Add("nan", probe.SawNaN)
+            .Add("stepAlternationsPerSecond", LeadChanges(leads.Skip(frames / 2)) / steadySeconds)
+            .Add("headHeightMeanRatio", heads.Skip(frames / 2).Average() / standing)
+            .Add("kneeFloorFrames", kneeFloor)
             .ToString();
     }
 
@@ -141,13 +168,37 @@ public static class StickmanLab
     {
         var (host, info, driver) = Setup(seed);
         var probe = new FigureProbe(info);
+        var pose = PoseOf(info);
         host.RunSeconds(SettleSeconds);
         float standing = probe.HeadHeight;
         driver.Crouch = true;
-        float lowest = standing;
-        RunFrames(host, 1f, () => lowest = MathF.Min(lowest, probe.HeadHeight));
-        return new JsonLine("crouch").Add("headDrop", standing - lowest).ToString();
+        float lowest = standing, spread = 0f;
+        RunFrames(host, 1f, () =>
+        {
+            lowest = MathF.Min(lowest, probe.HeadHeight);
+            spread = MathF.Max(spread, pose.FootSpread);
+        });
+        return new JsonLine("crouch").Add("headDrop", standing - lowest).Add("footSpread", spread).ToString();
     }
+
+    /// <summary>
+    /// How many times the leading foot changes along a run of (right foot - left foot) gaps. A lead counts once the
+    /// gap passes <see cref="LeadMargin"/> the other way, so feet side by side do not flicker.
+    /// </summary>
+    public static int LeadChanges(IEnumerable<float> gaps)
+    {
+        int changes = 0, lead = 0;
+        foreach (float gap in gaps)
+        {
+            int now = gap > LeadMargin ? 1 : gap < -LeadMargin ? -1 : lead;
+            if (lead != 0 && now != lead) changes++;
+            lead = now;
+        }
+        return changes;
+    }
+
+    /// <summary>How far ahead (along the play axis) a foot must be to lead.</summary>
+    public const float LeadMargin = 0.08f;
 
     private static void RunFrames(HeadlessHost host, float seconds, Action afterEachFrame)
     {
@@ -214,6 +265,12 @@ public static class StickmanLab
         {
             _text.Append(", \"").Append(key).Append("\": ");
             _text.Append(float.IsFinite(value) ? value.ToString("0.####", CultureInfo.InvariantCulture) : "null");
+            return this;
+        }
+
+        public JsonLine Add(string key, int value)
+        {
+            _text.Append(", \"").Append(key).Append("\": ").Append(value.ToString(CultureInfo.InvariantCulture));
             return this;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
@@ -30,6 +31,21 @@ public sealed class UIEffectPopup : Component
 
     // The scatter has its own generator: rewards shown during a match must not change its seeded course.
     private readonly Rng _scatterRng = new(5101);
+    private Action<DamageDealt>? _showHit;
+
+    // Every hit that took health rises as a number over the victim's head while the layer is on.
+    protected override void OnEnable() => MatchEvents.OnDamageDealt += _showHit ??= ShowHit;
+
+    protected override void OnDisable()
+    {
+        if (_showHit is not null) MatchEvents.OnDamageDealt -= _showHit;
+    }
+
+    private void ShowHit(DamageDealt hit)
+    {
+        if (hit.Taken > 0f && hit.Victim.IsAlive() && hit.Victim.headTransform is { } head)
+            ShowEffectDamage(hit.Taken, hit.IsHeadShot, head.Position);
+    }
 
     /// <summary>Coin sprites a reward of <paramref name="coin"/> flies: 5 below 600 coins, one per 100 up to 12.</summary>
     public static int CoinSpriteCount(int coin) => Math.Max(Math.Min(coin / CoinsPerSprite, MaxCoinSprites), MinCoinSprites);

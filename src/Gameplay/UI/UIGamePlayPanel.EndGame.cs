@@ -79,7 +79,7 @@ public partial class UIGamePlayPanel
         {
             com.Orq.MobileThird.EventsManager.Instance.LogEvent(LevelPassedEvent, parameters, true);
             int position = AdventureProgress.Position(GameSettingScriptable.Instance.DataAdventures, flow.AdventureID, flow.LevelID);
-            Log.Debug($"UIGamePlayPanel level_max {position}");
+            com.Orq.MobileThird.FirebaseManager.Instance.SetUserProperty(LevelMaxProperty, NumberTexts.Get(position));
             Open(Registry?.WinPopup, flow, null);
             MissionProgress.Add(Content.MissionType.ClearWave, 1);
         }

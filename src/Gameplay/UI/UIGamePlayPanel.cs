@@ -21,6 +21,7 @@ public partial class UIGamePlayPanel : UIMatchPopup
     public const float CountdownStepSeconds = 1f;
     public const float CountdownZeroSeconds = 0.5f;
     public const int CountdownFrom = 3;
+    public const string LastLevelProperty = "last_level", LevelMaxProperty = "level_max";
 
     /// <summary>Health bar of slot i; the match hands bar i to fighter i, whose health drives its fill.</summary>
     public Image?[] sprHealthBar = new Image?[4];
@@ -112,7 +113,7 @@ public partial class UIGamePlayPanel : UIMatchPopup
         ShowCount(0);
         yield return Wait.Seconds(CountdownZeroSeconds);
         if (_timeGO.IsAlive()) _timeGO.SetActive(false);
-        // Hook: the analytics user property "last_level" takes the level id here once analytics exists.
+        com.Orq.MobileThird.FirebaseManager.Instance.SetUserProperty(LastLevelProperty, NumberTexts.Get(Flow?.LevelID ?? -1));
         _countdown = null;
         callback();
     }

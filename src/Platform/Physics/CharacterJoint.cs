@@ -66,6 +66,26 @@ public sealed class CharacterJoint : Joint
         }
     }
 
+    /// <summary>
+    /// Moves both twist limits while the joint keeps its rest pose. Setting <see cref="LowTwistLimit"/> or
+    /// <see cref="HighTwistLimit"/> on a built joint rebuilds it around the pose of that moment; this changes the
+    /// limits in place (nothing is rebuilt or allocated), so limits can follow a figure's facing.
+    /// </summary>
+    public void SetTwistLimits(float low, float high)
+    {
+        _lowTwistLimit = new SoftJointLimit(low);
+        _highTwistLimit = new SoftJointLimit(high);
+        if (_twist is null || !_twist.IsValid)
+        {
+            Changed();
+            return;
+        }
+        _twist.Limit = TwistRange(low, high);
+    }
+
+    private static AngularLimit TwistRange(float low, float high) =>
+        AngularLimit.FromDegree(Math.Clamp(MathF.Min(low, high), -179f, 179f), Math.Clamp(MathF.Max(low, high), -179f, 179f));
+
     /// <summary>The current twist relative to the rest pose, in degrees (0 while not built).</summary>
     public float TwistAngle => _twist is null ? 0f : (float)_twist.Angle * (180f / MathF.PI);
 
@@ -75,10 +95,8 @@ public sealed class CharacterJoint : Joint
         var axis = frame.Axis.ToJitter();
         Add<BallSocket>(world, body1, body2).Initialize(frame.Anchor.ToJitter());
 
-        float low = MathF.Min(_lowTwistLimit.Limit, _highTwistLimit.Limit);
-        float high = MathF.Max(_lowTwistLimit.Limit, _highTwistLimit.Limit);
         _twist = Add<Jitter2.Dynamics.Constraints.TwistAngle>(world, body1, body2);
-        _twist.Initialize(axis, axis, AngularLimit.FromDegree(Math.Clamp(low, -179f, 179f), Math.Clamp(high, -179f, 179f)));
+        _twist.Initialize(axis, axis, TwistRange(_lowTwistLimit.Limit, _highTwistLimit.Limit));
         ApplyTwistSpring();
 
         float swing1 = MathF.Abs(_swing1Limit.Limit);

@@ -41,6 +41,8 @@ public sealed partial class ParticleSystem
             gravity = Transform.InverseTransformDirection(gravity);
 
         // Age and move in place, keeping birth order (it is the draw order) while dropping the dead.
+        bool floored = FloorHeight.HasValue && SimulationSpace == ParticleSimulationSpace.World;
+        float floor = FloorHeight.GetValueOrDefault();
         int kept = 0;
         for (int i = 0; i < _count; i++)
         {
@@ -49,12 +51,23 @@ public sealed partial class ParticleSystem
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += gravity * dt;
             p.Position += p.Velocity * dt;
+            if (floored && p.Position.Y < floor + p.Size * 0.5f) Land(ref p, floor, dt);
             _particles[kept++] = p;
         }
         _count = kept;
 
         if (_emitting) AdvanceEmission(dt);
         if (!_emitting && _count == 0) _playing = false;
+    }
+
+    /// <summary>Grounding friction: a landed particle loses this share of its sliding speed each second.</summary>
+    private const float FloorFriction = 6f;
+
+    private static void Land(ref Particle p, float floor, float dt)
+    {
+        p.Position.Y = floor + p.Size * 0.5f;
+        float keep = MathF.Max(0f, 1f - FloorFriction * dt);
+        p.Velocity = new Vector3(p.Velocity.X * keep, 0f, p.Velocity.Z * keep);
     }
 
     private void AdvanceEmission(float dt)

@@ -98,6 +98,28 @@ public sealed partial class ParticleSystem : Renderer
 
     public int ParticleCount => _count;
 
+    /// <summary>
+    /// A world height that particles cannot fall through (world simulation space only): one that reaches it rests
+    /// on it, sliding to a stop, so debris lands on the ground it hits instead of sinking into it. Null: no floor.
+    /// </summary>
+    public float? FloorHeight { get; set; }
+
+    /// <summary>Sets <see cref="FloorHeight"/> here and, by default, on every emitter below.</summary>
+    public void SetFloor(float? height, bool withChildren = true)
+    {
+        FloorHeight = height;
+        if (withChildren) SetFloorBelow(Transform, height);
+    }
+
+    private static void SetFloorBelow(Core.Transform node, float? height)
+    {
+        foreach (var child in node.Children)
+        {
+            if (child.GameObject.GetComponent<ParticleSystem>() is { } system) system.FloorHeight = height;
+            SetFloorBelow(child, height);
+        }
+    }
+
     /// <summary>The live particles, in birth order (positions in the simulation space).</summary>
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 

@@ -11,10 +11,10 @@ namespace Stickfall.Tests.Gameplay.Characters;
 public sealed class JoystickTests : IDisposable
 {
     // The canvas is 1920 x 1080 without a window; the touch area is the left half with its origin at
-    // (0.35, 0.3) of it, which is screen (336, 756) since screen y runs down.
-    private static readonly Vector2 AreaOrigin = new(336f, 756f);
+    // (0.125, 0.125) of it, which is screen (120, 945) since screen y runs down.
+    private static readonly Vector2 AreaOrigin = new(120f, 945f);
     private static readonly Vector2 TouchDown = new(400f, 700f);
-    private static readonly Vector2 TouchDownLocal = new(64f, 56f);
+    private static readonly Vector2 TouchDownLocal = new(280f, 245f);
 
     private readonly HeadlessHost _host = new();
     private readonly ScriptedInput _input = new();
@@ -79,14 +79,14 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(TouchDownLocal, Ring);
         Assert.Equal(TouchDownLocal, Knob);
         Assert.Equal(Vector2.Zero, _joystick.Value);
-        Assert.Equal(1f, _joystick.joyButton!.Color.A);
+        Assert.Equal(GameJoystick.AlphaShow / 255f, _joystick.joyButton!.Color.A, 4);
         Assert.Equal(60f / 255f, _joystick.joyBase!.Color.A, 4);
     }
 
     [Theory]
     [InlineData(300f, 0f, 1f, 0f)]      // far right: pinned on the rim
     [InlineData(-400f, -400f, -0.7071f, 0.7071f)] // up-left past the rim (screen y runs down)
-    [InlineData(55f, 0f, 0.5f, 0f)]     // inside the ring: proportional
+    [InlineData(35f, 0f, 0.5f, 0f)]     // inside the ring: proportional
     public void Dragging_moves_the_knob_up_to_the_rim(float dx, float dy, float valueX, float valueY)
     {
         Press(TouchDown);
@@ -111,7 +111,7 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(Vector2.Zero, _joystick.Value);
         Assert.Equal(Vector2.Zero, Knob);
         Assert.Equal(TouchDownLocal, Ring);
-        Assert.Equal(127f / 255f, _joystick.joyBase!.Color.A, 4);
+        Assert.Equal(GameJoystick.AlphaHide / 255f, _joystick.joyBase!.Color.A, 4);
 
         var elsewhere = new Vector2(200f, 900f);
         Press(elsewhere);
@@ -191,8 +191,11 @@ public sealed class JoystickTests : IDisposable
     [Fact]
     public void The_attack_button_holds_while_pressed_and_the_joystick_ignores_it()
     {
-        // The attack button sits 250 px in from the lower right corner.
-        var button = new Vector2(1920f - 250f, 1080f - 250f);
+        // The attack button sits 150 px in from the right edge and 110 px up from the bottom. It takes clicks once
+        // the mouse has steered (a press on the joystick shows the controls).
+        Press(TouchDown);
+        Release();
+        var button = new Vector2(1920f - 150f, 1080f - 110f);
         Press(button);
         Assert.True(_controller.holdAttack);
         Assert.False(_joystick.isButtonDown);

@@ -74,9 +74,17 @@ public sealed class EndlessWaveTests : IDisposable
         }
         // The new map is still on its way in.
         Assert.True(_game.playingMap!.Transform.Position.Z < -1f, $"map at {_game.playingMap.Transform.Position}");
+        // Everyone rides in standing on the incoming map, and its backdrop rides on its leading edge.
+        for (int i = 0; i < Match.PlayerCount; i++)
+        {
+            var onMap = _game.players[i]!.mainRig!.Transform.Position - _game.playingMap.Transform.Position;
+            Assert.True(Vector3.Distance(onMap, _game.playingMap.spawnPosition[i]) < 0.05f, $"fighter {i} at {onMap} on the sliding map, start {_game.playingMap.spawnPosition[i]}");
+        }
+        Assert.Same(_game.playingMap.Transform, _game.mapBackground!.SlidingMap);
 
         _host.RunSeconds(Match.WaveArrivalSeconds + 0.1f);
         Assert.False(_game.WaveChanging);
+        Assert.Null(_game.mapBackground!.SlidingMap);
         // The next wave waits for its countdown, the fighters held where they glided to.
         Assert.False(_game.allowSpawn);
         Assert.All(_game.players, p => Assert.True(p!.freeze));

@@ -20,10 +20,13 @@ public sealed class MatchSetupTests : IDisposable
     public MatchSetupTests()
     {
         Log.AddSink(_log);
+        // These tests drive the match with the developer keys (--dev).
+        Match.DeveloperKeysEnabled = true;
     }
 
     public void Dispose()
     {
+        Match.DeveloperKeysEnabled = false;
         Match.RewardedAdReady = Match.DefaultRewardedAdReady;
         Input.Backend = new ScriptedInput();
         Log.RemoveSink(_log);
@@ -151,6 +154,8 @@ public sealed class MatchSetupTests : IDisposable
     {
         Match.RewardedAdReady = static () => true;
         var game = Start(Match.GameplayMode.ADVENTURE, 0, 0);
+        // The first level's opponents are frail: left to fight, they could end the match before the second death.
+        for (int i = 1; i < Match.PlayerCount; i++) game.players[i]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
         _host.RunSeconds(0.6f);
         var player = game.players[0]!;
 
@@ -192,6 +197,27 @@ public sealed class MatchSetupTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_developer_switch_H_O_and_R_change_nothing()
+    {
+        Match.DeveloperKeysEnabled = false;
+        var game = Start(Match.GameplayMode.ENDLESS);
+        _host.RunSeconds(0.6f);
+        var fighters = game.players.ToArray();
+        foreach (var key in new[] { Key.H, Key.O, Key.R })
+        {
+            _keys.KeyDown(key);
+            _host.Step();
+            _keys.KeyUp(key);
+            _host.Step();
+        }
+
+        Assert.All(game.players, p => Assert.True(p!.isAlive));
+        Assert.Equal(fighters, game.players);
+        Assert.False(game.players[0]!.GetComponent<Stickfall.Gameplay.Characters.CharacterFighting>()!.hasWeapon);
+        Assert.True(game.inGameplay);
+    }
+
+    [Fact]
     public void The_developer_key_O_puts_a_weapon_in_the_players_hands_and_the_match_keeps_it()
     {
         var game = Start(Match.GameplayMode.ENDLESS);
@@ -217,8 +243,10 @@ public sealed class MatchSetupTests : IDisposable
         Assert.Equal(GameplayScene.WeaponDropPoints.Length, game.previousSpawn.Count);
         var first = game.previousSpawn.ToList();
         var kept = first[0];
-        // A computer opponent would fire the weapon empty and drop it; this holder just holds it.
-        game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
+        // A computer opponent would fire the weapon empty and drop it; this holder just holds it. Nobody fights
+        // meanwhile, so the holder is not killed (and its weapon dropped) by how one fight happens to go.
+        for (int i = 1; i < Match.PlayerCount; i++) game.players[i]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
+        // Where the countdown's running about left it, a fall must not cost the holder its weapon either.
         game.players[1]!.Health!.CanTakeDamage = false;
         game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.CharacterFighting>()!.PickupWeapon(kept, true);
 

@@ -14,7 +14,7 @@ public sealed class SimulationTests
     // Tuning the stickman, the maps, the weapons or the opponents changes the fight and so this fingerprint.
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
     // match) and paste the value from the failure message.
-    private const ulong GoldenFightHash = 0x3AC0F80268664CF0UL;
+    private const ulong GoldenFightHash = 0x3045FC073EAA1341UL;
 
     private static readonly string[] TimingKeys = ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax"];
 

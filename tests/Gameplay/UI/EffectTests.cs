@@ -55,6 +55,21 @@ public sealed class EffectTests
     public void A_reward_flies_one_coin_per_hundred_between_five_and_twelve(int coins, int sprites) =>
         Assert.Equal(sprites, UIEffectPopup.CoinSpriteCount(coins));
 
+    [Theory]
+    [InlineData(12f, 1)]
+    [InlineData(0f, 0)]
+    public void A_hit_that_took_health_rises_as_a_number_over_the_victim(float taken, int numbers)
+    {
+        using var e = new Effects();
+        var victim = new GameObject("Victim").AddComponent<Stickfall.Gameplay.Characters.CharacterInformation>();
+        victim.headTransform = victim.Transform;
+        victim.Transform.Position = CameraAt;
+
+        Stickfall.Gameplay.Characters.MatchEvents.RaiseDamageDealt(new(null, victim, 10f, taken, false, Stickfall.Gameplay.Characters.DamageKind.Shot));
+
+        Assert.Equal(numbers, e.Taken(e.Numbers).Count);
+    }
+
     [Fact]
     public void Coins_scatter_from_the_origin_fall_into_the_counter_and_go_back_to_the_pool_even_while_paused()
     {

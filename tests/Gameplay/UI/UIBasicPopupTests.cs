@@ -76,7 +76,7 @@ public sealed class UIBasicPopupTests
         Assert.Equal(2, s.Log.Count(LogLevel.Info, "UIBasicPopup Show QuestionPopup"));
         var (name, parameters) = s.Analytics.Events[0];
         Assert.Equal("ui_appear", name);
-        Assert.Equal(["screen_name", "name"], parameters.Keys);
+        Assert.Equal(["screen_name", "name", .. com.Orq.MobileThird.EventsManager.CountryBlockKeys], parameters.Keys);
         Assert.Equal(SceneManager.ActiveScene.Name, parameters["screen_name"]);
         Assert.Equal("QuestionPopup", parameters["name"]);
 
@@ -167,10 +167,11 @@ public sealed class UIBasicPopupTests
         Assert.False(ads.ShowBanner());
     }
 
-    private sealed class BrokenSink : IAnalyticsSink
+    private sealed class BrokenService : Stickfall.Platform.Sdk.IAnalyticsService
     {
-        public void LogEvent(string nameEvent, Dictionary<object, object> events, float? valueToSum) =>
-            throw new InvalidOperationException("service down");
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => throw new InvalidOperationException("service down");
+        public void SetUserId(string userId) { }
+        public void SetUserProperty(string name, string value) { }
     }
 
     [Fact]
@@ -178,15 +179,15 @@ public sealed class UIBasicPopupTests
     {
         _ = new HeadlessHost();
         using var log = new LogCapture();
-        var previous = EventsManager.Sink;
-        EventsManager.Sink = new BrokenSink();
+        var previous = Stickfall.Platform.Sdk.SdkServices.Analytics;
+        Stickfall.Platform.Sdk.SdkServices.Analytics = new BrokenService();
         try
         {
-            EventsManager.Instance.LogEvent("ui_appear", null, true);
+            EventsManager.Instance.LogEvent("ui_appear", (Dictionary<object, object>?)null, true);
         }
         finally
         {
-            EventsManager.Sink = previous;
+            Stickfall.Platform.Sdk.SdkServices.Analytics = previous;
         }
         Assert.Equal(1, log.Count(LogLevel.Info, "Orq EventsManager LogEvent nameEvent:ui_appear, isAddInfoCountry:True"));
         Assert.Equal(1, log.Count(LogLevel.Error, "Orq EventsManager LogEvent ex:service down"));

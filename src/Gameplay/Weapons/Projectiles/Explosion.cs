@@ -50,9 +50,10 @@ public sealed class Explosion : Component
         if (SoundEffects.On() && source is not null) source.Play();
         Transform.SetParent(null, worldPositionStays: true);
         Destroy(GameObject, Lifetime);
+        var centre = Transform.Position;
+        EffectGround.Settle(particle, centre);
         particle?.Play();
 
-        var centre = Transform.Position;
         var overlaps = FreeLists.Count > 0 ? FreeLists.Pop() : new List<Collider>(32);
         int count = Physics.OverlapSphereNonAlloc(centre, radius, overlaps);
         for (int i = 0; i < count; i++) Affect(overlaps[i], centre);

@@ -1,0 +1,62 @@
+using com.Orq.MobileThird;
+using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>
+/// Starts the services kit for the persistent manager: one persistent object "OrqCoreManager" with the core
+/// manager and, below it, the analytics wrappers. The core manager's addresses come from data/config/kit.json
+/// unless an address was given at start (<see cref="KitAddresses"/>); its default configuration is
+/// data/config/orq-config.json. Everything is set before the object wakes, so the downloads start with it.
+/// </summary>
+public static class KitStartup
+{
+    public const string ConfigFolderName = "config";
+
+    public static OrqCoreManager? Start()
+    {
+        if (OrqCoreManager.Instance is { } running) return running;
+        string folder = ConfigFolder();
+        var settings = KitSettings.Load(folder);
+
+        var kit = new GameObject("OrqCoreManager");
+        kit.SetActive(false);
+        var core = kit.AddComponent<OrqCoreManager>();
+        core.urlConfig = KitAddresses.Pick(KitAddresses.ConfigUrl, settings.urlConfig);
+        core.urlIpApi = KitAddresses.Pick(KitAddresses.CountryUrl, settings.urlIpApi);
+        core.textConfigDefault = KitSettings.LoadDefaultConfigText(folder);
+        core.DefaultConfigSource = Path.Combine(folder, KitSettings.DefaultConfigFileName);
+        AddChild<FirebaseManager>(kit).defaultValues = settings.defaultValues;
+        AddChild<EventsManager>(kit);
+        AddChild<AnalyticManager>(kit);
+        AddChild<AdjustManager>(kit)._adjustComponentAndroid = settings.adjust;
+        AddChild<AppsFlyerManager>(kit);
+        AddChild<MixpanelManager>(kit);
+        AddChild<OneSignalManager>(kit);
+        AddChild<BuildManager>(kit);
+        kit.SetActive(true);
+        return core;
+    }
+
+    private static T AddChild<T>(GameObject parent) where T : Component, new()
+    {
+        var child = new GameObject(typeof(T).Name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child.AddComponent<T>();
+    }
+
+    private static string ConfigFolder()
+    {
+        try
+        {
+            return ContentPaths.Combine(ConfigFolderName);
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            Log.Error($"KitStartup: {ex.Message}; the kit runs on its built-in settings");
+            return Path.Combine(AppContext.BaseDirectory, "data", ConfigFolderName);
+        }
+    }
+}

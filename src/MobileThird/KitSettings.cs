@@ -1,0 +1,41 @@
+using Stickfall.Platform.Services;
+using Stickfall.Platform.Timing;
+
+namespace com.Orq.MobileThird;
+
+/// <summary>
+/// The kit's shipped settings (data/config/kit.json): where the core configuration and the country lookup are
+/// downloaded from, and the remote configuration's default values. The shipped addresses are empty, so a fresh
+/// install asks nothing of any outside host.
+/// </summary>
+public sealed class KitSettings
+{
+    public const string FileName = "kit.json";
+    public const string DefaultConfigFileName = "orq-config.json";
+
+    public string urlConfig = "";
+    public string urlIpApi = "";
+    public List<FirebaseRemoteComponent> defaultValues = new();
+
+    /// <summary>The attribution service's app token and event tokens (none shipped: no event reaches it).</summary>
+    public AdjustComponent adjust = new();
+
+    /// <summary>The settings in <paramref name="folder"/>, or the built-in empty ones (logged) when the file is missing or malformed.</summary>
+    public static KitSettings Load(string folder) =>
+        JsonContent.LoadOrDefault(Path.Combine(folder, FileName), static () => new KitSettings());
+
+    /// <summary>The default core configuration text of <paramref name="folder"/>; "" when it cannot be read (logged).</summary>
+    public static string LoadDefaultConfigText(string folder)
+    {
+        string path = Path.Combine(folder, DefaultConfigFileName);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LogChannel.Kit.Error($"Orq KitSettings: the default configuration {path} could not be read: {ex.Message}");
+            return "";
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Stickfall.Platform.Storage;
+
+namespace Stickfall.Platform.Sdk;
+
+/// <summary>
+/// The one place the services kit finds its outside services. Each starts as the desktop stand-in; tests put in
+/// their own and <see cref="UseDesktop"/> puts the stand-ins back. The analytics stand-ins share one journal in
+/// the data folder's "analytics" folder, opened on first use.
+/// </summary>
+public static class SdkServices
+{
+    private static readonly object Gate = new();
+    private static AnalyticsJournal? _journal;
+
+    static SdkServices() => UseDesktop();
+
+    public static IRemoteConfig RemoteConfig { get; set; } = null!;
+    public static IAnalyticsService Analytics { get; set; } = null!;
+    public static IAppEventsService AppEvents { get; set; } = null!;
+    public static IAttributionService Attribution { get; set; } = null!;
+    public static IToast Toast { get; set; } = null!;
+    public static IBuildFacts Build { get; set; } = null!;
+
+    /// <summary>The desktop stand-ins, with a fresh remote configuration.</summary>
+    public static void UseDesktop()
+    {
+        RemoteConfig = new HttpRemoteConfig();
+        Analytics = new JournalAnalyticsService(Journal);
+        AppEvents = new JournalAppEventsService(Journal);
+        Attribution = new JournalAttributionService(Journal);
+        Toast = new EngineToast();
+        Build = new DesktopBuildFacts();
+    }
+
+    /// <summary>The desktop journal, in the data folder's "analytics" (opened on first use, or again after <see cref="CloseJournal"/>).</summary>
+    public static AnalyticsJournal Journal()
+    {
+        lock (Gate) return _journal ??= new AnalyticsJournal(Path.Combine(DataFolder.Path, AnalyticsJournal.FolderName));
+    }
+
+    /// <summary>Writes what the journal holds and closes it (at exit; a later record opens it again).</summary>
+    public static void CloseJournal()
+    {
+        AnalyticsJournal? journal;
+        lock (Gate)
+        {
+            journal = _journal;
+            _journal = null;
+        }
+        journal?.Dispose();
+    }
+}

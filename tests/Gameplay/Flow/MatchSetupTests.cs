@@ -40,7 +40,7 @@ public sealed class MatchSetupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Match.GameplayMode.ADVENTURE, 1, 175f, 77f)]    // 100, 7 for the second chapter, its first level's -30
+    [InlineData(Match.GameplayMode.ADVENTURE, 1, 175f, 87f)]    // 100, 7 for the second chapter, its first level's -20
     [InlineData(Match.GameplayMode.ENDLESS, -1, 240f, 150f)]
     public void A_match_sets_up_four_fighters_on_their_spawn_points(Match.GameplayMode mode, int chapter, float playerCap, float opponentCap)
     {

@@ -32,6 +32,9 @@ public static class ControllerBench
             PhysicsWorld.Current.Matrix.IgnoreLayerCollision(layer, layer);
         LabArena.Build();
         var game = new GameObject("Game").AddComponent<Match>();
+        // The match controller enters its menu state at its first frame and clears every fighter it has then:
+        // that frame runs before the fighters are made.
+        host.Step();
         var template = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         for (int i = 0; i < Match.PlayerCount; i++)
         {
@@ -67,7 +70,10 @@ public static class ControllerBench
         var elapsed = Stopwatch.GetElapsedTime(start);
 
         double usPerFrame = elapsed.TotalMicroseconds / MeasuredFrames;
-        Console.WriteLine($"controller: 4 stickmen, player steered and hitting; {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms, {bytes} bytes");
-        return $"{{\"bench\": \"controller\", \"bytesPerFrame\": {(double)bytes / MeasuredFrames:0.###}, \"microsecondsPerFrame\": {usPerFrame:0.#}}}";
+        int bodies = PhysicsWorld.Current.BodyCount;
+        if (!Array.TrueForAll(game.players, p => p.IsAlive()))
+            throw new InvalidOperationException("a fighter of the controller bench was gone before the end");
+        Console.WriteLine($"controller: 4 stickmen ({bodies} bodies), player steered and hitting; {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms, {bytes} bytes");
+        return $"{{\"bench\": \"controller\", \"bytesPerFrame\": {(double)bytes / MeasuredFrames:0.###}, \"microsecondsPerFrame\": {usPerFrame:0.#}, \"bodies\": {bodies}}}";
     }
 }

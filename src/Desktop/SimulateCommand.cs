@@ -49,10 +49,12 @@ internal static class SimulateCommand
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
-            // With a data folder the progress is kept there and the analytics of the matches too, as a game's are;
-            // without one the save stays in memory.
+            // With a data folder asked for, the progress is kept there and the matches' analytics too, as a game's are.
+            // Without one the save stays in memory and the analytics go to a scratch folder removed afterwards, so
+            // simulated matches never mix with a player's own records.
             string? folder = result.GetValue(dataDir);
-            if (folder is not null) DataFolder.Configure(folder);
+            var scratch = folder is null ? Directory.CreateTempSubdirectory("stickfall-simulate-") : null;
+            DataFolder.Configure(scratch?.FullName ?? folder!);
             kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
@@ -77,6 +79,7 @@ internal static class SimulateCommand
                 if (options.KeepStore) PlayerPrefs.Close();
             }
             SdkServices.CloseJournal();
+            scratch?.Delete(recursive: true);
             Console.WriteLine(report.ToJson());
             return 0;
         });

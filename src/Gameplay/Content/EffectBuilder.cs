@@ -20,6 +20,7 @@ public static class EffectBuilder
         var go = new GameObject(name, parent.Transform);
         var ps = go.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
+        ps.MaxParticles = MaxAlive(e);
         ps.Duration = e.Duration;
         ps.Looping = e.Looping;
         ps.RateOverTime = e.Rate;
@@ -33,6 +34,20 @@ public static class EffectBuilder
         ps.Shape = e.ConeAngle > 0f ? ParticleShape.Cone(e.ConeAngle, e.Radius) : ParticleShape.Sphere(MathF.Max(0.01f, e.Radius));
         ps.SortingLayerName = SortingLayers.TopName;
         return ps;
+    }
+
+    /// <summary>
+    /// Room for every particle the effect can have alive at once, played once a cycle: a cycle's bursts and steady
+    /// emission for each cycle its longest-lived particle spans, never more than an emitter's default. Each copy
+    /// of a template carries this buffer, so an impact effect of a dozen sparks no longer costs two hundred slots.
+    /// </summary>
+    public static int MaxAlive(EffectDefinition e)
+    {
+        float duration = MathF.Max(e.Duration, 1e-3f);
+        float longestLife = MathF.Max(e.Lifetime.X, e.Lifetime.Y);
+        int perCycle = Math.Max(0, e.Burst) + (int)MathF.Ceiling(Math.Max(0f, e.Rate) * duration) + 1;
+        int cycles = (int)MathF.Ceiling(longestLife / duration) + 1;
+        return (int)Math.Clamp((long)perCycle * cycles, 1, ParticleSystem.DefaultMaxParticles);
     }
 
     private static Color ColorOf(string hex, string owner, Color fallback)

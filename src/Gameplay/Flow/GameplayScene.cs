@@ -43,6 +43,8 @@ public static class GameplayScene
         new GameObject("DontDestroyManager").AddComponent<DontDestroyManager>();
 
         Game.KeepFightersFromHittingThemselves(PhysicsWorld.Current);
+        // The settings asset and the weapon templates load now, not at the first drop in the middle of play.
+        _ = GameSettingScriptable.Instance;
 
         var cameraObject = new GameObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;

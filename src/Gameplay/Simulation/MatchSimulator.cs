@@ -1,3 +1,4 @@
+using System.Runtime;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Progress;
@@ -10,17 +11,19 @@ namespace Stickfall.Gameplay.Simulation;
 /// <summary>
 /// Plays whole matches headless in the real gameplay scene, one after another, and reports on them: how the
 /// fighters died, how the weapons moved, whether anything left the plane or broke, and how fast it all ran.
-/// Everything that decides the play is seeded, so the same options give the same figures apart from timing
-/// and allocation.
+/// Everything that decides the play is seeded, so the same options give the same figures apart from timing,
+/// allocation and memory.
 /// </summary>
 public sealed class MatchSimulator
 {
+    /// <summary>Matches after which the resident memory is taken as warmed up (the first match, when the run is shorter).</summary>
+    public const int WarmupMatches = 20;
+
     private readonly SimulationOptions _options;
     private readonly Func<double> _wallSeconds;
     private readonly SimulationReport _report = new();
     private readonly MatchWatcher _watcher;
-    private long[] _frameBytes = [];
-    private int _frameCount;
+    private readonly AllocationHistogram _frameBytes = new();
     private bool _matchEnded;
 
     /// <param name="wallSeconds">A monotonic clock in seconds for the speed figure.</param>
@@ -35,6 +38,21 @@ public sealed class MatchSimulator
     /// <summary>Called after each match with its number (from 1) and the report so far.</summary>
     public Action<int, SimulationReport>? MatchFinished { get; init; }
 
+    /// <summary>The process's resident memory in bytes, read after the warm-up matches and after the last.</summary>
+    public Func<long> ResidentBytes { get; init; } = SettledResidentBytes;
+
+    // Both readings are taken with the heap settled by a full compacting collection, so they compare what the run
+    // holds rather than where the collector happens to be in its cycle: a match's fighters live long enough to
+    // reach the oldest generation, which the collector lets grow by several times the live set before it runs.
+    private static long SettledResidentBytes()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return Environment.WorkingSet;
+    }
+
     public SimulationReport Run()
     {
         var host = new HeadlessHost();
@@ -45,15 +63,15 @@ public sealed class MatchSimulator
         var campaign = _options.Campaign ? new CampaignRun(_report, GameSettingScriptable.Instance.DataAdventures) : null;
         int coinsBefore = PersistenData.Coin;
 
-        // Room for every frame of the run (the longest matches last to the cut), so recording one never allocates.
-        long framesPerMatch = (long)MathF.Ceiling(_options.Seconds / host.FrameTime) + 1;
-        _frameBytes = new long[Math.Min(framesPerMatch * _options.Matches, Array.MaxLength)];
+        int warmup = _options.Matches >= WarmupMatches ? WarmupMatches : 1;
         double wallStart = _wallSeconds();
         float gameStart = Time.GameTime;
         for (int match = 0; match < _options.Matches; match++)
         {
+            long beforeSetup = GC.GetAllocatedBytesForCurrentThread();
             if (campaign is not null) campaign.StartMatch(game, match == 0);
             else StartMatch(game, match);
+            _report.BytesPerMatchSetup = Math.Max(_report.BytesPerMatchSetup, GC.GetAllocatedBytesForCurrentThread() - beforeSetup);
             _matchEnded = false;
             _watcher.Begin(game);
             PlayMatch(host);
@@ -62,10 +80,12 @@ public sealed class MatchSimulator
             _watcher.End();
             if (campaign is not null) campaign.FinishMatch(host, game, _matchEnded);
             else if (_matchEnded) AwaitResult(host);
+            if (match + 1 == warmup) _report.RssAfterWarmupBytes = ResidentBytes();
             MatchFinished?.Invoke(match + 1, _report);
         }
         campaign?.Close();
         _report.CoinsEarned = PersistenData.Coin - coinsBefore;
+        _report.RssEndBytes = ResidentBytes();
         _report.WallSeconds = _wallSeconds() - wallStart;
         _report.SimulatedSeconds = Time.GameTime - gameStart;
         SummariseAllocations();
@@ -100,7 +120,7 @@ public sealed class MatchSimulator
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (_frameCount < _frameBytes.Length) _frameBytes[_frameCount++] = bytes;
+            _frameBytes.Record(bytes);
             _watcher.Sample();
         }
     }
@@ -126,10 +146,7 @@ public sealed class MatchSimulator
 
     private void SummariseAllocations()
     {
-        if (_frameCount == 0) return;
-        var frames = _frameBytes.AsSpan(0, _frameCount);
-        frames.Sort();
-        _report.BytesPerFrameMedian = frames[_frameCount / 2];
-        _report.BytesPerFrameMax = frames[_frameCount - 1];
+        _report.BytesPerFrameMedian = _frameBytes.Median();
+        _report.BytesPerFrameMax = _frameBytes.Max;
     }
 }

@@ -9,7 +9,8 @@ namespace Stickfall.Gameplay.Simulation;
 
 /// <summary>
 /// Watches one match at a time for the report: every death and its cause, the weapons that fell and the ones
-/// taken up, and every body's distance from the play plane. Sampled once per frame outside the measured step.
+/// taken up, every body's distance from the play plane, and every body that went non-finite (those the physics
+/// watchdog put back as well as any it missed). Sampled once per frame outside the measured step.
 /// </summary>
 public sealed class MatchWatcher
 {
@@ -23,6 +24,8 @@ public sealed class MatchWatcher
     private readonly List<Weapon> _stale = new();
     private readonly Action<CharacterInformation, CharacterInformation?> _onDeath;
     private Flow.Game? _game;
+    private PhysicsWorld? _physics;
+    private long _resetsSeen;
     private float _playStart;
     private bool _killedEarly, _pickedUp;
 
@@ -39,6 +42,8 @@ public sealed class MatchWatcher
         _playStart = Time.GameTime;
         _killedEarly = _pickedUp = false;
         _heldLastFrame.Clear();
+        _physics = PhysicsWorld.Current;
+        _resetsSeen = _physics.NonFiniteResets;
         foreach (var fighter in game.players)
             if (fighter.IsAlive() && fighter.Health is { } health) health.OnStickmanDie += _onDeath;
     }
@@ -47,6 +52,7 @@ public sealed class MatchWatcher
     {
         if (_game is null) return;
         SampleWeapons(_game.weaponCreated);
+        CountWatchdogResets();
         SampleBodies(PhysicsWorld.Current.Bodies);
         if (AnyLimbStretched(_game.players)) _report.StretchedLimbFrames++;
     }
@@ -77,6 +83,7 @@ public sealed class MatchWatcher
             if (fighter.IsAlive() && fighter.Health is { } health) health.OnStickmanDie -= _onDeath;
         _heldLastFrame.Clear();
         _game = null;
+        _physics = null;
     }
 
     private void OnDeath(CharacterInformation victim, CharacterInformation? killer)
@@ -115,6 +122,21 @@ public sealed class MatchWatcher
         _stale.Clear();
     }
 
+    /// <summary>The watchdog resets a broken body within the step, before any pose can be read, so its count is taken instead.</summary>
+    private void CountWatchdogResets()
+    {
+        var physics = PhysicsWorld.Current;
+        if (!ReferenceEquals(physics, _physics))
+        {
+            // A fresh engine world counts from zero.
+            _physics = physics;
+            _resetsSeen = 0;
+        }
+        long resets = physics.NonFiniteResets;
+        _report.NonFiniteBodies += resets - _resetsSeen;
+        _resetsSeen = resets;
+    }
+
     private void SampleBodies(IReadOnlyList<Rigidbody> bodies)
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -122,7 +144,7 @@ public sealed class MatchWatcher
             var p = bodies[i].Position;
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
             {
-                _report.SawNaN = true;
+                _report.NonFiniteBodies++;
                 continue;
             }
             _report.MaxAbsX = MathF.Max(_report.MaxAbsX, MathF.Abs(p.X));

@@ -6,7 +6,8 @@ namespace Stickfall.Gameplay.Simulation;
 
 /// <summary>
 /// The figures of a headless run. <see cref="ToJson"/> writes them as one line with stable keys that scripts
-/// read; the timing and allocation figures are the only ones that differ between two runs of the same command.
+/// read; the timing, allocation and memory figures are the only ones that differ between two runs of the same
+/// command.
 /// </summary>
 public sealed class SimulationReport
 {
@@ -21,9 +22,20 @@ public sealed class SimulationReport
     public float MaxAbsX;
     /// <summary>Frames in which some fighter had a body farther from its main body than its joints allow.</summary>
     public int StretchedLimbFrames;
-    public bool SawNaN;
+    /// <summary>
+    /// Bodies found with a non-finite state: each one the physics watchdog put back (once per body and step), and
+    /// each non-finite pose read after a frame (once per body and frame).
+    /// </summary>
+    public long NonFiniteBodies;
     public double SimulatedSeconds, WallSeconds;
     public long BytesPerFrameMedian, BytesPerFrameMax;
+    /// <summary>The most bytes one match's set-up allocated (fighters cloned, the map placed), kept out of the frame figures.</summary>
+    public long BytesPerMatchSetup;
+
+    /// <summary>The process's resident memory after the warm-up matches and at the end of the run, in bytes.</summary>
+    public long RssAfterWarmupBytes, RssEndBytes;
+
+    public bool SawNaN => NonFiniteBodies > 0;
     /// <summary>Coins the run paid into the store (result popups).</summary>
     public int CoinsEarned;
     /// <summary>Endless matches: each match's score from the player's counters.</summary>
@@ -98,16 +110,21 @@ public sealed class SimulationReport
             json.WriteNumber("maxAbsX", MaxAbsX);
             json.WriteNumber("stretchedLimbFrames", StretchedLimbFrames);
             json.WriteBoolean("nan", SawNaN);
-            json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
-            json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);
-            json.WriteNumber("bytesPerFrameMax", BytesPerFrameMax);
             if (EndlessScores.Count > 0) json.WriteNumber("scoreMedian", ScoreMedian);
             json.WriteNumber("coinsEarned", CoinsEarned);
             if (Campaign) WriteCampaign(json);
+            json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
+            json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);
+            json.WriteNumber("bytesPerFrameMax", BytesPerFrameMax);
+            json.WriteNumber("bytesPerMatchSetup", BytesPerMatchSetup);
+            json.WriteNumber("rssAfterWarmupMb", Megabytes(RssAfterWarmupBytes));
+            json.WriteNumber("rssEndMb", Megabytes(RssEndBytes));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    private static double Megabytes(long bytes) => Math.Round(bytes / (1024.0 * 1024.0), 1);
 
     private void WriteCampaign(Utf8JsonWriter json)
     {

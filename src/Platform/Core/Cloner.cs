@@ -15,6 +15,8 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? _spareMap;
+
     public static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -27,10 +29,16 @@ internal static class Cloner
             _ => throw new ArgumentException($"cannot clone {original.GetType().Name}"),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // The map is kept between clones (a shot, a dropped weapon) so cloning does not grow a new one each time;
+        // a clone made while another is being built (from a component's OnCloned) gets a map of its own.
+        var map = _spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
         var cloneRoot = CloneTree(sourceRoot, map);
         foreach (var clone in map.Values)
             if (clone is Component c and not Transform) RemapFields(c, map);
+        var result = original is GameObject ? cloneRoot : map[original];
+        map.Clear();
+        _spareMap = map;
 
         // Place the clone: under the parent (or at the root of the active scene), at the pose asked for.
         var scene = parent?.GameObject.Scene ?? SceneManager.ActiveScene;
@@ -45,7 +53,7 @@ internal static class Cloner
 
         Lifecycle.RefreshActivation(cloneRoot);
 
-        return original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+        return (T)result;
     }
 
     private static GameObject CloneTree(GameObject source, Dictionary<EngineObject, EngineObject> map)

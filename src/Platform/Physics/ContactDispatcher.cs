@@ -24,13 +24,23 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
     private int _eventCount;
     private readonly Collision _collision = new();
 
+    /// <summary>Collider pairs touching after the last step.</summary>
+    public int TouchingPairCount => _pairs.Count;
+
     /// <summary>Reports this step's contacts; pairs that lost theirs stay touching up to <paramref name="contactOffset"/> apart.</summary>
     public void Dispatch(List<Rigidbody> bodies, long step, float contactOffset)
     {
         _eventCount = 0;
         foreach (var rb in bodies)
-            foreach (var arbiter in rb.Body!.Contacts)
+        {
+            var body = rb.Body!;
+            foreach (var arbiter in body.Contacts)
+            {
+                // Each arbiter sits in the contact sets of both its bodies: one of ours as its first body records it.
+                if (!ReferenceEquals(arbiter.Body1, body) && arbiter.Body1.Tag is Rigidbody) continue;
                 Record(arbiter, step);
+            }
+        }
         CollectUnseen(step, contactOffset);
         // Jitter2 keeps a body's arbiters in a set ordered by object hash codes, which differ from run to run;
         // callbacks in shape-id order make a match play out the same way every time.
@@ -52,6 +62,8 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         if (!_pairs.TryGetValue(key, out var pair))
         {
             if (!shapeOwners.TryGetValue(key.Key1, out var first) || !shapeOwners.TryGetValue(key.Key2, out var second)) return;
+            // Nobody listens to this pair: no events to keep, and no gap to measure once Jitter2 lets go of it.
+            if (first.Handlers.Count == 0 && second.Handlers.Count == 0) return;
             pair = _pool.Count > 0 ? _pool.Pop() : new TouchingPair();
             pair.First = first;
             pair.Second = second;

@@ -1,10 +1,14 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace Stickfall.Platform.Physics;
 
 /// <summary>
-/// Broad-phase veto: pairs whose layers ignore each other never touch, and bodies held by a joint that disables
-/// collision between them pass through each other.
+/// Which pairs may touch. <see cref="MayEverTouch"/> is Jitter2's tree filter: pairs whose layers ignore each
+/// other (a fighter's own limbs above all) never enter the set of potential pairs, so the broad phase neither
+/// stores nor scans them. <see cref="Filter"/> is the broad-phase veto checked before each narrow phase: the
+/// layers again (a pair found before a layer change) and the rules that change from one step to the next,
+/// bodies held by a joint that disables collision between them and <see cref="Rigidbody.PassesThrough"/>.
 /// </summary>
 internal sealed class LayerPairFilter(CollisionMatrix matrix) : IBroadPhaseFilter
 {
@@ -12,6 +16,14 @@ internal sealed class LayerPairFilter(CollisionMatrix matrix) : IBroadPhaseFilte
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         return Allows(matrix, a.Collider, b.Collider);
+    }
+
+    /// <summary>False for two shapes of one body and for layers the matrix keeps apart; the world refreshes a shape's pairs when its layer or the matrix changes.</summary>
+    public bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        return matrix.Collides(a.Collider.CachedLayer, b.Collider.CachedLayer);
     }
 
     public static bool Allows(CollisionMatrix matrix, Collider a, Collider b)

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
@@ -16,6 +19,8 @@ public sealed partial class PhysicsWorld
     public void Step(float deltaTime)
     {
         if (_disposed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        long startTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
+        long startBytes = MeasuresCost ? GC.GetAllocatedBytesForCurrentThread() : 0;
         RefreshTiming(deltaTime);
         RefreshFilters();
         SyncStaticColliders();
@@ -24,11 +29,35 @@ public sealed partial class PhysicsWorld
         // the bodies, so a joint built against poses that a teleport is about to replace would hinge far away.
         BuildPendingJoints();
         ApplyForces(deltaTime);
+        long jitterTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
         _world.Step(deltaTime, multiThread: false);
+        if (MeasuresCost) Cost.JitterTicks += Stopwatch.GetTimestamp() - jitterTicks;
         FinishBodies();
         ProjectJoints();
         StepCount++;
         _contacts.Dispatch(_bodies, StepCount, _contactOffset);
+        if (!MeasuresCost) return;
+        Cost.Steps++;
+        Cost.Ticks += Stopwatch.GetTimestamp() - startTicks;
+        Cost.Bytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        Cost.PotentialPairs += PotentialPairCount;
+        Cost.TouchingPairs += _contacts.TouchingPairCount;
+    }
+
+    /// <summary>Benchmarks: whether <see cref="Cost"/> is kept (two clock reads and two allocation reads a step).</summary>
+    internal bool MeasuresCost { get; set; }
+
+    /// <summary>Benchmarks: the cost of the steps taken since <see cref="MeasuresCost"/> was set or the figures were reset.</summary>
+    internal StepCost Cost;
+
+    /// <summary>
+    /// Benchmarks: false puts back Jitter2's own tree filter, so every overlapping pair but two shapes of one body
+    /// enters the potential pairs again (the layers are then checked only before the narrow phase).
+    /// </summary>
+    internal bool FiltersPotentialPairsByLayer
+    {
+        get => _world.DynamicTree.Filter == _treeFilter;
+        set => _world.DynamicTree.Filter = value ? _treeFilter : World.DefaultDynamicTreeFilter;
     }
 
     private void RefreshTiming(float deltaTime)
@@ -47,15 +76,35 @@ public sealed partial class PhysicsWorld
     {
         bool purgeAll = Matrix.Version != _matrixVersionSeen;
         _matrixVersionSeen = Matrix.Version;
+        // Setting the tree's filter again makes Jitter2 rebuild every potential pair under the new matrix.
+        if (purgeAll) _world.DynamicTree.Filter = _world.DynamicTree.Filter;
         foreach (var rb in _bodies)
         {
             bool changed = purgeAll;
-            foreach (var c in rb.Colliders) changed |= c.RefreshLayer();
+            foreach (var c in rb.Colliders)
+                if (c.RefreshLayer())
+                {
+                    changed = true;
+                    RefreshPotentialPairs(c);
+                }
             if (changed) PurgeForbiddenContacts(rb.Body!);
         }
         foreach (var c in _staticColliders)
-            if (c.RefreshLayer() && !purgeAll) PurgeForbiddenContacts(c.StaticBody!);
+            if (c.RefreshLayer())
+            {
+                RefreshPotentialPairs(c);
+                if (!purgeAll) PurgeForbiddenContacts(c.StaticBody!);
+            }
     }
+
+    /// <summary>A shape on a new layer: Jitter2 drops and finds its potential pairs again under the tree filter.</summary>
+    private void RefreshPotentialPairs(Collider c)
+    {
+        if (c.Shape is IDynamicTreeProxy proxy && proxy.NodePtr != DynamicTree.NullNode) _world.DynamicTree.Update(proxy);
+    }
+
+    /// <summary>Pairs in Jitter2's potential-pair set now (for benchmarks and tests).</summary>
+    internal int PotentialPairCount => _world.DynamicTree.HashSetInfo.Count;
 
     private void PurgeForbiddenContacts(RigidBody body)
     {
@@ -130,14 +179,19 @@ public sealed partial class PhysicsWorld
                 if (capped != w) body.AngularVelocity = capped.ToJitter();
             }
             var t = rb.Transform;
-            t.SetPositionAndRotation(data.Position.ToNumerics(), data.Orientation.ToNumerics());
+            var position = data.Position.ToNumerics();
+            var orientation = data.Orientation.ToNumerics();
+            // A body at rest (a weapon on the floor, a crate) keeps its transform, and its children keep theirs.
+            if (t.Version == rb.SyncedVersion && t.Position == position && t.Rotation == orientation) continue;
+            t.SetPositionAndRotation(position, orientation);
             rb.SyncedVersion = t.Version;
         }
     }
 
     /// <summary>The watchdog: a body whose state went non-finite goes back to its last good pose, at rest.</summary>
-    private static void ResetBrokenBody(Rigidbody rb)
+    private void ResetBrokenBody(Rigidbody rb)
     {
+        NonFiniteResets++;
         LogChannel.Physics.Error($"Physics: body '{rb.Name}' reached a non-finite state; reset to its last pose");
         var body = rb.Body!;
         body.ClearContactCache();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     private readonly List<Collider> _staticColliders = new(64);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new(128);
     private readonly ContactDispatcher _contacts;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private readonly PhysicsQueries _queries;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _contactOffset = DefaultContactOffset;
@@ -38,7 +40,10 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world.SubstepCount = 4;
         _world.SolverIterations = (4, 2);
         _world.Gravity = JVector.Zero;
-        _world.BroadPhaseFilter = new LayerPairFilter(Matrix);
+        var pairFilter = new LayerPairFilter(Matrix);
+        _treeFilter = pairFilter.MayEverTouch;
+        _world.DynamicTree.Filter = _treeFilter;
+        _world.BroadPhaseFilter = pairFilter;
         _world.NarrowPhaseFilter = new PlaneContactFilter(_world.NarrowPhaseFilter);
         _contacts = new ContactDispatcher(_shapeOwners, Matrix, _world.NarrowPhaseFilter);
         _queries = new PhysicsQueries(_world);
@@ -120,6 +125,12 @@ public sealed partial class PhysicsWorld : IEngineModule
     public long StepCount { get; private set; }
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>
+    /// Bodies the watchdog has put back after their state went non-finite, counted once per body and step. Their
+    /// poses are finite again by the time anyone reads them, so this count is the only trace of the fault.
+    /// </summary>
+    public long NonFiniteResets { get; private set; }
 
     /// <summary>Every body in the world; walk it with an index (a foreach over the interface allocates).</summary>
     public IReadOnlyList<Rigidbody> Bodies => _bodies;

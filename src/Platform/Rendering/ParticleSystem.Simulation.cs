@@ -8,7 +8,7 @@ public sealed partial class ParticleSystem
     /// <summary>Emits <paramref name="count"/> particles now, as far as room allows.</summary>
     public void Emit(int count)
     {
-        EnsureBuffer();
+        Reserve(count);
         var transform = Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;

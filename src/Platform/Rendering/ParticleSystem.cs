@@ -6,7 +6,10 @@ namespace Stickfall.Platform.Rendering;
 /// <summary>
 /// A CPU particle emitter: bursts and a steady rate over a cycle of <see cref="Duration"/> seconds, each
 /// particle with its own lifetime, speed, size and colour, pulled by gravity and faded by a colour gradient.
-/// Particles live in an array sized once from <see cref="MaxParticles"/>, so running allocates nothing.
+/// Particles live in an array sized at Awake for what one cycle can have alive at once (at most
+/// <see cref="MaxParticles"/>), so running allocates nothing; plays that overlap their own leftovers grow it,
+/// up to the cap, and it then stays. A fighter carries seven effects and every shot one: sized by the cap
+/// alone (200) they were most of a match's memory.
 /// Play, Stop and StopEmitting act on child emitters too unless told otherwise.
 /// </summary>
 public sealed partial class ParticleSystem : Renderer
@@ -14,9 +17,12 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Gravity that <see cref="GravityModifier"/> scales, in world units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>The buffer size of an emitter nobody sized.</summary>
+    public const int DefaultMaxParticles = 200;
+
     private Particle[] _particles = Array.Empty<Particle>();
     private ParticleBurst[] _bursts = Array.Empty<ParticleBurst>();
-    private int _maxParticles = 200;
+    private int _maxParticles = DefaultMaxParticles;
     private int _count;
     private float _cycleTime;
     private float _rateAccumulator;
@@ -43,7 +49,7 @@ public sealed partial class ParticleSystem : Renderer
             int max = Math.Max(1, value);
             if (max == _maxParticles) return;
             _maxParticles = max;
-            if (_particles.Length > 0) Array.Resize(ref _particles, max);
+            if (_particles.Length > max) Array.Resize(ref _particles, max);
             _count = Math.Min(_count, max);
         }
     }
@@ -123,6 +129,9 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>The live particles, in birth order (positions in the simulation space).</summary>
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <summary>Particles the buffer has room for now.</summary>
+    internal int Capacity => _particles.Length;
+
     /// <summary>Playing: emitting or with particles still alive.</summary>
     public bool IsPlaying => _playing;
     public bool IsEmitting => _emitting;
@@ -199,7 +208,27 @@ public sealed partial class ParticleSystem : Renderer
 
     private void EnsureBuffer()
     {
-        if (_particles.Length != _maxParticles) _particles = new Particle[_maxParticles];
+        int cycle = Math.Min(_maxParticles, OneCyclePeak());
+        if (_particles.Length < cycle) Array.Resize(ref _particles, cycle);
+    }
+
+    /// <summary>Room for <paramref name="more"/> particles beyond those alive, as far as the cap allows.</summary>
+    private void Reserve(int more)
+    {
+        int wanted = (int)Math.Min(_maxParticles, (long)_count + more);
+        if (wanted <= _particles.Length) return;
+        Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(wanted, 2 * _particles.Length)));
+    }
+
+    /// <summary>The most particles one cycle's bursts and steady rate can have alive at once.</summary>
+    private int OneCyclePeak()
+    {
+        long peak = 1;
+        foreach (var burst in _bursts) peak += Math.Max(0, burst.Count);
+        float window = MathF.Min(MathF.Max(Duration, 1e-3f), MathF.Max(StartLifetime.Largest, 1e-3f));
+        if (Looping) window = MathF.Max(StartLifetime.Largest, 1e-3f);
+        if (RateOverTime > 0f) peak += (long)MathF.Ceiling(MathF.Min(RateOverTime * window, int.MaxValue)) + 1;
+        return (int)Math.Min(peak, int.MaxValue);
     }
 
     private void ForChildren(Action<ParticleSystem> action)

@@ -16,7 +16,8 @@ public sealed class SimulationTests
     // match) and paste the value from the failure message.
     private const ulong GoldenFightHash = 0x3045FC073EAA1341UL;
 
-    private static readonly string[] TimingKeys = ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax"];
+    private static readonly string[] TimingKeys =
+        ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup", "rssAfterWarmupMb", "rssEndMb"];
 
     private static SimulationOptions ShortFight => new() { Matches = 2, Seconds = 12f, Seed = 11, Autoplay = true };
 
@@ -83,6 +84,31 @@ public sealed class SimulationTests
         foreach (var cause in new[] { "shot", "punch", "explosion", "laser", "border" })
             Assert.True(root.GetProperty("kills").GetProperty(cause).GetInt32() >= 0);
         Assert.InRange(root.GetProperty("longestMatchSeconds").GetDouble(), 0.1, 4.1);
+        foreach (var memory in new[] { "rssAfterWarmupMb", "rssEndMb" })
+            Assert.True(root.GetProperty(memory).GetDouble() > 1, $"{memory} should be the process's resident memory");
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    [InlineData(20, 20)]
+    [InlineData(22, 20)]
+    public void Resident_memory_is_read_after_the_warm_up_matches_or_the_first_when_fewer_and_at_the_end(int matches, int warmup)
+    {
+        const long megabyte = 1024 * 1024;
+        int finished = 0;
+        // A probe that reads as many megabytes as matches are done, the one just closing included.
+        var simulator = new MatchSimulator(ShortFight with { Matches = matches, Seconds = 0.5f }, static () => 0)
+        {
+            MatchFinished = (match, _) => finished = match,
+            ResidentBytes = () => Math.Min(finished + 1, matches) * megabyte,
+        };
+        var report = simulator.Run();
+        Log.ClearSinks();
+
+        Assert.Equal(warmup * megabyte, report.RssAfterWarmupBytes);
+        Assert.Equal(matches * megabyte, report.RssEndBytes);
+        Assert.Contains($"\"rssAfterWarmupMb\":{warmup},\"rssEndMb\":{matches}", report.ToJson(), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -133,6 +133,28 @@ public class ContactTests
         Assert.True(box.Position.Y < -0.5f, $"box at {box.Position.Y} should have dropped through");
     }
 
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("matrix")]
+    public void A_pair_kept_apart_by_layers_touches_once_a_change_allows_it_even_when_nothing_moves(string change)
+    {
+        // The box floats still in the floor's top: only a refresh of its potential pairs can find the overlap.
+        var host = NewHost();
+        Physics.IgnoreLayerCollision(8, 9);
+        Floor(layer: 9);
+        var box = Box(new Vector3(0f, 0.45f, 0f), gravity: false, layer: 8);
+        var log = box.AddComponent<ContactLog>();
+        host.Step(10);
+        Assert.Empty(log.Calls);
+
+        if (change == "layer") box.GameObject.Layer = 0;
+        else Physics.IgnoreLayerCollision(8, 9, ignore: false);
+        host.Step(10);
+
+        Assert.Equal(1, log.Count("enter"));
+        Assert.True(box.Position.Y > 0.47f, $"box at {box.Position.Y} should have been pushed out of the floor");
+    }
+
     [Fact]
     public void Disabled_collider_takes_part_in_nothing()
     {

@@ -74,6 +74,7 @@ public class WorldSyncTests
             rb.Body!.Velocity = new JVector(float.NaN, 0f, 0f);
             host.Step(1);
             Assert.True(sink.Contains("non-finite state"), "the watchdog should log");
+            Assert.Equal(1, PhysicsWorld.Current.NonFiniteResets);
             Assert.Equal(lastPose, rb.Transform.Position);
             Assert.Equal(Vector3.Zero, rb.Velocity);
             host.Step(10);

@@ -82,6 +82,39 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void The_buffer_holds_what_one_cycle_needs_and_grows_once_for_plays_that_overlap_up_to_the_cap()
+    {
+        // A shot's impact: eight particles, not room for the default 200 in every shot fired.
+        var host = new HeadlessHost();
+        var impact = Emitter(p => { p.Bursts = [new ParticleBurst(0f, 8)]; p.StartLifetime = new ValueRange(0.15f, 0.35f); p.Duration = 0.3f; });
+        var steady = Emitter(p => { p.RateOverTime = 30f; p.Looping = true; p.StartLifetime = new ValueRange(0.4f, 0.7f); });
+        Assert.InRange(impact.Capacity, 8, 16);
+        Assert.InRange(steady.Capacity, 21, 40);
+
+        // Hit after hit within a particle's life: every particle of every burst still shows.
+        for (int hit = 1; hit <= 5; hit++)
+        {
+            impact.Play();
+            Assert.Equal(8 * hit, impact.ParticleCount);
+            host.Step();
+        }
+        steady.Play();
+        host.RunSeconds(3f);
+        int grown = impact.Capacity, steadyRoom = steady.Capacity;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int hit = 0; hit < 5; hit++)
+        {
+            impact.Play();
+            host.Step();
+        }
+        host.RunSeconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(grown, impact.Capacity);
+        Assert.Equal(steadyRoom, steady.Capacity);
+        Assert.InRange(steady.ParticleCount, 10, steadyRoom);
+    }
+
+    [Fact]
     public void Stop_clears_at_once_while_stop_emitting_lets_the_living_finish()
     {
         var host = new HeadlessHost();

@@ -26,10 +26,13 @@ public static class HudBench
         Graphics.Backend = backend;
         var game = HeadlessGameplay.Load(host, 1, new MatchRequest(Game.GameplayMode.ENDLESS, -1, -1));
         if (!HeadlessGameplay.RunUntilInPlay(host, game)) throw new InvalidOperationException("the match never came into play");
+        // No drops and no falling boxes: what they make is the match's cost, not the HUD's.
         game.allowSpawn = false;
+        game.StopRoutine(game.SpawnExplodingBoxCoro);
         foreach (var fighter in game.players) fighter?.Freeze(true);
         var hud = DontDestroyManager.Instance?.GamePlayPanel ?? throw new InvalidOperationException("no HUD");
 
+        var frameBytes = new long[MeasuredFrames];
         long start = 0, before = 0, calls = 0;
         for (int frame = 0; frame < WarmFrames + MeasuredFrames; frame++)
         {
@@ -47,20 +50,25 @@ public static class HudBench
                 health.currentHealth = health.maxHealth * share;
                 health.ShowHealthBar();
             }
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            if (frame >= WarmFrames) frameBytes[frame - WarmFrames] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var elapsed = Stopwatch.GetElapsedTime(start);
         bool shown = hud.IsOpen;
         Graphics.Backend = null;
         game.LoadMenu(false);
+        Array.Sort(frameBytes);
+        long median = frameBytes[MeasuredFrames / 2];
+        int framesWithBytes = frameBytes.Count(b => b > 0);
 
         double bytesPerFrame = (double)bytes / MeasuredFrames;
         double microsPerFrame = elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
         double callsPerFrame = (double)(backend.Calls - calls) / MeasuredFrames;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hud: shown {shown}, {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms, {callsPerFrame:F0} draw calls a frame, {bytes} bytes allocated"));
+            $"hud: shown {shown}, {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms, {callsPerFrame:F0} draw calls a frame, {bytes} bytes allocated in {framesWithBytes} frames"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\": \"hud\", \"hudShown\": {(shown ? "true" : "false")}, \"bytesPerFrame\": {bytesPerFrame:0.###}, \"microsecondsPerFrame\": {microsPerFrame:0.#}, \"drawCallsPerFrame\": {callsPerFrame:0}}}");
+            $"{{\"bench\": \"hud\", \"hudShown\": {(shown ? "true" : "false")}, \"bytesPerFrameMedian\": {median}, \"bytesPerFrameMean\": {bytesPerFrame:0.###}, \"framesWithBytes\": {framesWithBytes}, \"microsecondsPerFrame\": {microsPerFrame:0.#}, \"drawCallsPerFrame\": {callsPerFrame:0}}}");
     }
 }

@@ -22,6 +22,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["progress"] = ProgressBench.Run,
     ["effects"] = EffectsBench.Run,
     ["hud"] = HudBench.Run,
+    ["menu"] = MenuBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

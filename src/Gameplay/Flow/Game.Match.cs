@@ -26,9 +26,11 @@ public sealed partial class Game
     {
         Time.TargetFrameRate = 60;
         BindScreens();
+        BindMenus();
         if (MatchRequest.Take() is { } request)
         {
             _startWeaponID = request.WeaponID;
+            _skipScreensOnce = true;
             LoadGameplay(request.Mode, request.Chapter, request.Level);
         }
         else LoadMenu(true);
@@ -45,6 +47,8 @@ public sealed partial class Game
         ClearOlds();
         // At start-up there is no match whose screens could be open (a popup asked for on the command line stays).
         if (!start) HideMatchScreens(includingHud: true);
+        _skipScreensOnce = false;
+        EnterMenuScreens(start);
         MatchEvents.RaiseMenuEntered();
     }
 
@@ -54,6 +58,7 @@ public sealed partial class Game
         playingMode = mode;
         adventureID = adventure;
         levelID = level;
+        LeaveMenuScreens();
         StartNewGame("", false);
     }
 
@@ -95,7 +100,7 @@ public sealed partial class Game
         StartDropLoop();
         allowSpawn = false;
         HideMatchScreens(includingHud: true);
-        ShowSelectWeapon();
+        ShowScreensBeforePlay();
     }
 
     /// <summary>Destroys the last match's stickmen, weapons, boxes and map.</summary>
@@ -216,11 +221,12 @@ public sealed partial class Game
         if (playingMap is null) Log.Error($"Game SpawnMap: no map with id {gameSession.currentMapID}");
     }
 
-    private static void FitCamera(Map map)
+    internal static void FitCamera(Map map)
     {
         if (Camera.Main is not { } camera || map.Camera.FitSize == Vector2.Zero) return;
         camera.FitSize = map.Camera.FitSize;
         camera.Transform.Position = map.Camera.Center;
+        CameraShakeController.Instance?.SetRest(map.Camera.Center);
     }
 
     private static int? AdventureMapID(int chapter, int level)
@@ -231,25 +237,31 @@ public sealed partial class Game
         return (uint)level < (uint)maps.Length ? maps[level] : null;
     }
 
-    /// <summary>Offers the weapon choice when a weapon is owned; with none owned (or no choice screen yet), play starts.</summary>
+    /// <summary>Offers the weapon choice when a weapon is owned; with none owned (or no choice screen), play starts.</summary>
     public void ShowSelectWeapon()
     {
         var parameters = DontDestroyManager.Instance?.ParamLevelStart;
         if (parameters is not null) parameters["weapon"] = "none";
-        StartGamePlay();
+        if (OffersWeaponChoice()) DontDestroyManager.Instance!.SelectWeaponPopup!.Show();
+        else StartGamePlay();
     }
 
-    /// <summary>Shows the HUD, whose countdown starts play; where the scene has no HUD, play starts at once.</summary>
+    /// <summary>
+    /// Shows the HUD, whose countdown starts play; the first match's tip comes before the countdown. Where the scene
+    /// has no HUD, play starts at once (after the tip).
+    /// </summary>
     public void StartGamePlay()
     {
-        if (Hud is not { } hud)
+        RecordWeaponChoice();
+        var hud = Hud;
+        if (hud is not null)
         {
-            PlayGame_Callback();
-            return;
+            hud.Show();
+            DontDestroyManager.Instance?.WinPopup?.Hide();
         }
-        hud.Show();
-        DontDestroyManager.Instance?.WinPopup?.Hide();
-        hud.StartGame(PlayGame_Callback);
+        if (ShowTipBeforePlay(hud is null ? PlayGame_Callback : () => hud.StartGameShowTime(PlayGame_Callback))) return;
+        if (hud is not null) hud.StartGame(PlayGame_Callback);
+        else PlayGame_Callback();
     }
 
     public void PlayGame_Callback()

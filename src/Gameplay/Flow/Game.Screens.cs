@@ -12,7 +12,7 @@ namespace Stickfall.Gameplay.Flow;
 /// The match's screens: the controller hands itself to the HUD and the match popups as their <see cref="IMatchFlow"/>
 /// when it starts, drives the HUD through set-up, play and the end, and pauses and resumes the match.
 /// </summary>
-public sealed partial class Game : IMatchFlow
+public sealed partial class Game
 {
     private bool _paused;
 
@@ -83,7 +83,6 @@ public sealed partial class Game : IMatchFlow
         playerController?.ShowController();
     }
 
-    IMatch IMatchFlow.Match => this;
     Controller? IMatchFlow.PlayerController => playerController;
     bool IMatchFlow.IsEndless => IsEndless;
     int IMatchFlow.AdventureID => adventureID;
@@ -91,9 +90,4 @@ public sealed partial class Game : IMatchFlow
 
     MatchOutcome IMatchFlow.Outcome =>
         new(isWinAdventureMode, timeEndAdventure - timeStartAdventure, timeEndEndless - timeStartEndless, TotalScoreCollectInLevel);
-
-    void IMatchFlow.GivePlayerWeapon(int weaponID)
-    {
-        if (players[0] is { isAlive: true } player && player.IsAlive()) SpawnWeapon(weaponID, player, Vector3.Zero, forcePick: true);
-    }
 }

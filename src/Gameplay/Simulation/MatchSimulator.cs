@@ -59,6 +59,7 @@ public sealed class MatchSimulator
         PhysicsWorld.Current.Deterministic = true;
         var game = HeadlessGameplay.Load(host, _options.Seed, keepStore: _options.KeepStore);
         game.ComputerSteersPlayer = _options.Autoplay;
+        game.SkipScreensBeforePlay = true;
         game.MatchEnded += OnMatchEnded;
         var campaign = _options.Campaign ? new CampaignRun(_report, GameSettingScriptable.Instance.DataAdventures) : null;
         int coinsBefore = PersistenData.Coin;

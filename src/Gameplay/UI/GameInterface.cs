@@ -18,8 +18,14 @@ public static class GameInterface
         var canvas = new GameObject("Popups", root.Transform).AddComponent<Canvas>();
         canvas.SortOrder = PopupSortOrder;
         canvas.AddComponent<PopupStack>();
-        // The HUD first: it lies under every popup the stack raises over it.
+        // The HUD and the menu first: they lie outside the stack, under every popup opened over them.
         GamePlayPanelBuilder.Build(canvas.RectTransform);
+        MenuPopupBuilder.Build(canvas.RectTransform);
+        LevelPopupBuilder.Build(canvas.RectTransform);
+        ShopPopupBuilder.Build(canvas.RectTransform);
+        TutorialPopupBuilder.Build(canvas.RectTransform);
+        SelectWeaponPopupBuilder.Build(canvas.RectTransform);
+        TutorialTipBuilder.Build(canvas.RectTransform);
         MatchPopupBuilder.BuildRevive(canvas.RectTransform);
         MatchPopupBuilder.BuildPause(canvas.RectTransform);
         ResultPopupBuilder.BuildWin(canvas.RectTransform);

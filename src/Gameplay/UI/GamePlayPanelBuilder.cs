@@ -109,7 +109,7 @@ public static class GamePlayPanelBuilder
         entry.Filling("Backing").WithImage(BarBacking, UITheme.ButtonCorner * 0.5f).RaycastTarget = true;
         var icon = entry.Child("Icon", new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(120f, 76f)).WithImage(Color.White);
         var level = entry.Child("Level", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(140f, 28f))
-            .WithText("Lv 1", UITheme.BadgeTextSize * 0.8f, UITheme.Gold);
+            .WithText("Lv. {0}", UITheme.BadgeTextSize * 0.8f, UITheme.Gold).Localized("WeaponLevel");
         item._icons = [icon];
         item._levelText = level;
         var button = entry.AddComponent<Button>();

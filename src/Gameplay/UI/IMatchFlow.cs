@@ -6,9 +6,10 @@ namespace Stickfall.Gameplay.UI;
 public readonly record struct MatchOutcome(bool Won, float AdventureSeconds, float EndlessSeconds, float Score);
 
 /// <summary>
-/// What the match's screens need of the match controller, which sits above them: the match itself, its mode and
-/// level, and the few moves the HUD and the result popups make (pause, play on, replay, next, leave). The
-/// controller implements it and hands itself to its screens when it starts.
+/// What the screens need of the match controller, which sits above them: start a match from the menu, go on from
+/// the weapon choice to play, pause and resume, replay, go on to the next level, record a won level, go back to
+/// the menu, and hand the player a weapon; and what they show of the match: its fighters, mode, level and result.
+/// The controller implements it and hands itself to the screens when it starts.
 /// </summary>
 public interface IMatchFlow
 {
@@ -27,6 +28,12 @@ public interface IMatchFlow
 
     /// <summary>Play is running and may be paused (not during the countdown, an offer or the end).</summary>
     bool CanPause { get; }
+
+    /// <summary>Starts a match: the endless mode (chapter and level -1), or an adventure level.</summary>
+    void LoadGameplay(bool endless, int chapter, int level);
+
+    /// <summary>Play begins after the weapon choice (the tip or countdown first).</summary>
+    void StartGamePlay();
 
     void PauseGame();
     void ResumeGame();

@@ -140,7 +140,7 @@ public partial class UIGamePlayPanel : UIMatchPopup
             item.Flow = Flow;
             item.Init(weapon, true);
             item.Transform.LocalScale = System.Numerics.Vector3.One;
-            if (item.RectTransform is { } rt) rt.AnchoredPosition = UISelectWeaponItem.BarPosition(used - 1);
+            if (item.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = UISelectWeaponItem.BarPosition(used - 1);
         }
         for (int i = used; i < _listItem.Count; i++) _listItem[i].GameObject.SetActive(false);
     }

@@ -76,15 +76,18 @@ public sealed class MatchScreensTests : IDisposable
         popup.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
 
     [Fact]
-    public void From_the_menu_a_level_counts_down_is_won_and_the_win_popups_next_button_starts_the_next_level()
+    public void From_the_menu_the_first_level_counts_down_is_won_and_the_win_popups_next_button_starts_the_next_level()
     {
         var game = Load();
         Assert.False(game.inGameplay);
         var hud = Screens.GamePlayPanel!;
         Assert.False(hud.IsOpen);
 
-        game.LoadGameplay(Match.GameplayMode.ADVENTURE, 0, 0);
-        _host.Step();
+        // The first match's tip was seen; no weapon is owned, so there is no weapon choice.
+        PersistenData.ShowTutorialTip = true;
+        Press(Screens.MenuPopup!._playBtn!);
+        Press(MenuFixture.Find(Screens.LevelPopup!, "Level1"));
+        Assert.Equal((0, 0), (game.adventureID, game.levelID));
         Assert.True(hud.IsOpen);
         Assert.True(hud.CountingDown);
         Assert.Equal("3", hud._timeText!.Content);

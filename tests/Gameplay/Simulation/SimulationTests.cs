@@ -13,8 +13,9 @@ public sealed class SimulationTests
 {
     // Tuning the stickman, the maps, the weapons or the opponents changes the fight and so this fingerprint.
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
-    // match) and paste the value from the failure message.
-    private const ulong GoldenFightHash = 0x3045FC073EAA1341UL;
+    // match) and paste the value from the failure message. The hash covers every body of the world, so the
+    // camera's body and the menu backdrop's (frozen) demo fighters count too.
+    private const ulong GoldenFightHash = 0xD7CE0D3A01DDAAA5UL;
 
     private static readonly string[] TimingKeys =
         ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup", "rssAfterWarmupMb", "rssEndMb"];

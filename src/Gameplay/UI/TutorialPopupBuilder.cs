@@ -14,7 +14,7 @@ public static class TutorialPopupBuilder
     public static readonly (string Heading, string Icon, string[] Lines)[] Controls =
     [
         ("Mouse", UIIcons.Play, ["Drag on the left half: the joystick walks, up jumps, down crouches", "Hold the fist button: punch, or fire the weapon you hold", "Tap the power-up buttons to use them"]),
-        ("Keyboard", UIIcons.Quests, ["A / D or Left / Right: walk", "W, Up or Space: jump", "S or Down: crouch", "J: punch or fire", "Enter and arrows: menus, Escape: back"]),
+        ("Keyboard", UIIcons.Quests, ["A / D or Left / Right: walk", "W, Up or Space: jump", "S or Down: crouch", "J: punch or fire", "1, 2, 3: heal, shield, freeze", "Enter and arrows: menus, Escape: back"]),
         ("Gamepad", UIIcons.Spin, ["Left stick: walk, jump and crouch", "A: jump", "X: punch or fire", "D-pad and A: move through the menus, B: back"]),
     ];
 

@@ -66,6 +66,10 @@ public partial class UIGamePlayPanel : UIMatchPopup
     {
         base.Update();
         if ((Input.IsKeyPressed(Key.Escape) || Input.IsKeyPressed(Key.P)) && !PauseJustEnded()) TryPause();
+        // The number keys stand in for the three power-up buttons.
+        if (Input.IsKeyPressed(Key.Digit1)) HandleHealthBtn_Click();
+        if (Input.IsKeyPressed(Key.Digit2)) HandleImmoBtn_Click();
+        if (Input.IsKeyPressed(Key.Digit3)) HandleFreezeBtn_Click();
     }
 
     /// <summary>Closes the HUD; an end text or countdown of the last match stops with it.</summary>

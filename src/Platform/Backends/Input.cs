@@ -7,6 +7,7 @@ public enum Key
 {
     None,
     A, D, W, S, J, H, O, P, F, I, R, K,
+    Digit1, Digit2, Digit3,
     Left, Right, Up, Down,
     Space, Enter, Escape, Backspace, F11,
 }

@@ -194,6 +194,23 @@ public sealed class MatchScreensTests : IDisposable
         Assert.True(game.players[0]!.Health!.CanTakeDamage);
     }
 
+    [Theory]
+    [InlineData(Key.Digit1, 2, 3, 3)]
+    [InlineData(Key.Digit2, 3, 2, 3)]
+    [InlineData(Key.Digit3, 3, 3, 2)]
+    public void The_number_keys_spend_the_power_ups_as_their_buttons_do(Key key, int heal, int immortal, int freeze)
+    {
+        var game = Load(new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1));
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
+
+        _input.KeyDown(key);
+        _host.Step();
+        _input.KeyUp(key);
+        _host.Step();
+
+        Assert.Equal((heal, immortal, freeze), (PersistenData.HealPowerUps, PersistenData.ImmoPowerUps, PersistenData.FreezePowerUps));
+    }
+
     [Fact]
     public void The_weapon_bar_lists_the_owned_weapons_and_a_tap_puts_one_in_the_players_hands()
     {

@@ -1,11 +1,11 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
-using Match = Stickfall.Gameplay.Flow.Game;
 
 namespace Stickfall.Desktop;
 
@@ -58,7 +58,7 @@ internal static class SimulateCommand
             kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
-                Mode = result.GetValue(mode) == "adventure" ? Match.GameplayMode.ADVENTURE : Match.GameplayMode.ENDLESS,
+                Mode = result.GetValue(mode) == "adventure" ? Game.GameplayMode.ADVENTURE : Game.GameplayMode.ENDLESS,
                 Matches = result.GetValue(matches),
                 Seconds = result.GetValue(seconds),
                 Seed = result.GetValue(seed),

@@ -17,7 +17,7 @@ public sealed partial class Game
         var player = players[0];
         bool callerIsPlayer = ReferenceEquals(caller, player);
 
-        if (playingMode == GameplayMode.ENDLESS)
+        if (IsEndless)
         {
             if (callerIsPlayer) OfferReviveShortly();
             else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive) StartNextWave();

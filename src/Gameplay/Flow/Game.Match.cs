@@ -188,7 +188,7 @@ public sealed partial class Game
         for (int i = 0; i < PlayerCount; i++)
         {
             if (players[i]?.Health is not { } health) continue;
-            bool endlessOpponent = i > 0 && playingMode == GameplayMode.ENDLESS;
+            bool endlessOpponent = i > 0 && IsEndless;
             health.Respawn(endlessOpponent ? EndlessOpponentHealthAt(gameSession.sessionCount) : -1f);
         }
         for (int i = 0; i < PlayerCount; i++)
@@ -270,7 +270,7 @@ public sealed partial class Game
         GOAD.Instance?.HideBanner();
         TotalScoreCollectInLevel = 0f;
         inGameplay = true;
-        if (playingMode == GameplayMode.ENDLESS && gameSession.sessionCount == 0) timeStartEndless = Time.GameTime;
+        if (IsEndless && gameSession.sessionCount == 0) timeStartEndless = Time.GameTime;
         var parameters = DontDestroyManager.Instance?.ParamLevelStart;
         if (parameters is not null)
         {

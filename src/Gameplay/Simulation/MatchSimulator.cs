@@ -143,7 +143,7 @@ public sealed class MatchSimulator
     private void OnReviveOffered(CharacterInformation player)
     {
         if (Flow.DontDestroyManager.Instance?.WatchContinue is not { } offer) return;
-        if (_options.ReviveByAd && GOAD.Instance?.IsRewardedReady(false) == true) offer.HandleWatchBtn_Click();
+        if (_options.ReviveByAd && Flow.Game.RewardedAdReady()) offer.HandleWatchBtn_Click();
         else offer.HandleCloseBtn_Click();
     }
 

@@ -171,9 +171,7 @@ public sealed partial class Game
     private bool IsComputerSlot(int slot) => AllowComputer && (slot > 0 || ComputerSteersPlayer);
 
     /// <summary>The name over slot <paramref name="slot"/>: "You" for the player, "Enemy N" for the others.</summary>
-    public static string FighterName(int slot) => slot == 0
-        ? Localization.GetTranslation("youhere", "You")
-        : Localization.GetTranslation("enemyhere", "Enemy") + " " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string FighterName(int slot) => UI.FighterNames.Current(slot);
 
     private Color ColorOf(int slot) => slot < playerColors.Length ? playerColors[slot].WithAlpha(1f) : Color.White;
 

@@ -57,7 +57,7 @@ public sealed partial class Game
         }
         if (hud.lbName[slot] is { } label && label.IsAlive())
         {
-            label.Content = fighter.GameObject.Name;
+            FighterNames.Show(label, slot);
             label.Color = colour;
         }
     }

@@ -13,8 +13,9 @@ public static class MatchPopupBuilder
     public static UIWatchContinue BuildRevive(RectTransform parent)
     {
         var builder = PopupBuilder<UIWatchContinue>.Create(parent, ReviveName, "Continue?", RevivePanel);
+        builder.Title.Localized("ReviveTitle");
         var popup = builder.Popup;
-        builder.Message("Watch a video to get back up with full health.", 90f, UITheme.BodySize);
+        builder.Message("Watch a video to get back up with full health.", 90f, UITheme.BodySize).Localized("ReviveMessage");
         var dial = builder.Row("Countdown", 180f);
         var ring = dial.Child("Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(180f));
         ring.WithImage(UITheme.PanelInset, sprite: UIIcons.Circle);
@@ -26,7 +27,7 @@ public static class MatchPopupBuilder
         popup._sliceCountdown = fill;
         popup._timeText = ring.Filling("Seconds").WithText("10", UITheme.TitleSize * 1.3f, UITheme.BodyText);
 
-        var buttons = builder.Buttons(0, ("WatchBtn", "Revive", UITheme.Primary));
+        var buttons = builder.Buttons(0, ("WatchBtn", "Revive", UITheme.Primary)).Localize("Revive");
         var face = buttons[0].GetComponent<RaisedButton>()!.Face!.RectTransform;
         ThemedWidgets.Icon(face, "Ad", UIIcons.Ad, new Vector2(0f, 0.5f), new Vector2(56f, 0f), 64f);
         buttons[0].OnClick.Add(popup.HandleWatchBtn_Click);
@@ -37,12 +38,15 @@ public static class MatchPopupBuilder
     public static UIPausePopup BuildPause(RectTransform parent)
     {
         var builder = PopupBuilder<UIPausePopup>.Create(parent, PauseName, "Paused", UITheme.MediumPanel);
+        builder.Title.Localized("Pause");
         var popup = builder.Popup;
-        builder.Message("The fight waits for you.", 80f, UITheme.BodySize, UITheme.MutedText);
+        builder.Message("The fight waits for you.", 80f, UITheme.BodySize, UITheme.MutedText).Localized("PauseMessage");
         var language = builder.Row("Language", UITheme.ButtonSize.Y);
         popup._languageBtn = ThemedWidgets.Button(language, "LanguageBtn", "Language", UITheme.Neutral, new Vector2(0.5f), Vector2.Zero,
             new Vector2(UITheme.ButtonSize.X * 1.2f, UITheme.ButtonSize.Y));
-        var buttons = builder.Buttons(2, ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Secondary), ("ResumeBtn", "Resume", UITheme.Primary));
+        popup._languageBtn.LocalizedLabel("Language");
+        var buttons = builder.Buttons(2, ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Secondary), ("ResumeBtn", "Resume", UITheme.Primary))
+            .Localize("Home", "Replay", "Resume");
         buttons[0].OnClick.Add(popup.HandleHomeBtn_Click);
         buttons[1].OnClick.Add(popup.HandleReplayBtn_Click);
         buttons[2].OnClick.Add(popup.HandleResumeBtn_Click);

@@ -36,16 +36,18 @@ public static class MenuPopupBuilder
             new Vector2(-(ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Play);
         var endless = ThemedWidgets.Button(root, "EndlessBtn", "ENDLESS", UITheme.Secondary, new Vector2(0.5f, 0f),
             new Vector2((ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Endless);
+        play.LocalizedLabel("MenuPlay");
+        endless.LocalizedLabel("MenuEndless");
         popup._playBtn = play;
         popup._endlessBtn = endless;
         popup.MainButton = play;
 
-        popup._achievementBtn = Tile(root, "AchievementBtn", "Trophies", UIIcons.Trophy, left: true, 0, out popup._achievementNotiGO);
-        popup._dailyQuestBtn = Tile(root, "DailyQuestBtn", "Quests", UIIcons.Quests, left: true, 1, out popup._dailyQuestNotiGO);
-        popup._settingBtn = Tile(root, "SettingBtn", "Settings", UIIcons.Settings, left: true, 2, out _);
-        popup._shopBtn = Tile(root, "ShopBtn", "Shop", UIIcons.Shop, left: false, 0, out _);
-        popup._spinBtn = Tile(root, "SpinBtn", "Spin", UIIcons.Spin, left: false, 1, out _);
-        popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", UIIcons.Gift, left: false, 2, out _);
+        popup._achievementBtn = Tile(root, "AchievementBtn", "Trophies", "MenuTrophies", UIIcons.Trophy, left: true, 0, out popup._achievementNotiGO);
+        popup._dailyQuestBtn = Tile(root, "DailyQuestBtn", "Quests", "MenuQuests", UIIcons.Quests, left: true, 1, out popup._dailyQuestNotiGO);
+        popup._settingBtn = Tile(root, "SettingBtn", "Settings", "Settings", UIIcons.Settings, left: true, 2, out _);
+        popup._shopBtn = Tile(root, "ShopBtn", "Shop", "Shop", UIIcons.Shop, left: false, 0, out _);
+        popup._spinBtn = Tile(root, "SpinBtn", "Spin", "Spin", UIIcons.Spin, left: false, 1, out _);
+        popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", "MenuDailyGift", UIIcons.Gift, left: false, 2, out _);
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) button.AddComponent<UIEventButton>();
         return popup;
     }
@@ -60,6 +62,10 @@ public static class MenuPopupBuilder
         var tagline = root.Child("Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1200f, 70f))
             .WithText("Ragdoll brawls. Falling weapons. Four fighters.", UITheme.BodySize, UITheme.BodyText);
         tagline.Wrap = false;
+        tagline.BestFit = true;
+        tagline.MinFontSize = UITheme.SmallSize * 0.8f;
+        tagline.MaxFontSize = UITheme.BodySize;
+        tagline.Localized("Tagline");
     }
 
     private static void CoinCounter(RectTransform root)
@@ -71,7 +77,7 @@ public static class MenuPopupBuilder
     }
 
     // A square tile: icon over a short label, in one of the two side columns (row 0 at the top).
-    private static Button Tile(RectTransform root, string name, string label, string icon, bool left, int row, out Stickfall.Platform.Core.GameObject? notice)
+    private static Button Tile(RectTransform root, string name, string label, string phrase, string icon, bool left, int row, out Stickfall.Platform.Core.GameObject? notice)
     {
         float x = left ? EdgeMargin + TileSize.X * 0.5f : -(EdgeMargin + TileSize.X * 0.5f);
         float y = (1 - row) * (TileSize.Y + TileGap) - 40f;
@@ -84,6 +90,7 @@ public static class MenuPopupBuilder
         text.BestFit = true;
         text.MinFontSize = UITheme.SmallSize * 0.7f;
         text.MaxFontSize = UITheme.SmallSize;
+        text.Localized(phrase);
         notice = null;
         if (name is "AchievementBtn" or "DailyQuestBtn")
         {

@@ -21,14 +21,14 @@ public static class ShopPopupBuilder
         var popup = builder.Popup;
         var group = builder.Tabs(false, "Coins", "Weapons", "Power-ups", "Free");
         popup.TabLook = group;
-        string?[] phrases = [null, "Weapons", "PowerUps", null];
+        string[] phrases = ["ShopCoins", "Weapons", "PowerUps", "ShopFree"];
         popup._buttonTabs = new UIButtonTab?[group.Tabs.Count];
         for (int i = 0; i < group.Tabs.Count; i++)
         {
             var tab = group.Tabs[i].AddComponent<UIButtonTab>();
             tab._typeTab = (ETypeTab)i;
             popup._buttonTabs[i] = tab;
-            if (phrases[i] is { } phrase) group.Tabs[i].Label?.Localized(phrase);
+            group.Tabs[i].Label?.Localized(phrases[i]);
             group.Tabs[i].AddComponent<UIEventButton>();
         }
         var pages = new RectTransform[group.Pages.Count];
@@ -62,6 +62,7 @@ public static class ShopPopupBuilder
 
         var video = Card(page, "VideoCoins", CardSize.X * 0.5f + 30f, UIIcons.Ad, "Watch a video", "WatchVideo", out tab._videoCoinText);
         var watch = ThemedWidgets.Button(video, "WatchAdBtn", "Watch", UITheme.Secondary, new Vector2(0.5f, 0f), new Vector2(0f, 100f), icon: UIIcons.Play);
+        watch.LocalizedLabel("Watch");
         tab._videoBtn = watch;
         return tab;
     }
@@ -88,16 +89,16 @@ public static class ShopPopupBuilder
         tab._typeTab = ETypeTab.Free;
         ThemedWidgets.Icon(page, "Icon", UIIcons.Gift, new Vector2(0.5f), new Vector2(0f, 80f), 160f);
         ThemedWidgets.Label(page, "Soon", "Free rewards for quests and videos come here.", UITheme.BodySize, new Vector2(0.5f),
-            new Vector2(0f, -60f), new Vector2(1000f, 60f), color: UITheme.MutedText);
+            new Vector2(0f, -60f), new Vector2(1000f, 60f), color: UITheme.MutedText).Localized("ShopFreeSoon");
         return tab;
     }
 
     /// <summary>A bar of the detail panels: a label, a dark track and a gold fill from the left.</summary>
-    public static Image Bar(RectTransform parent, string name, string label, float y)
+    public static Image Bar(RectTransform parent, string name, string label, string phrase, float y)
     {
         var row = parent.Child(name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(480f, 40f));
         ThemedWidgets.Label(row, "Label", label, UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(170f, 40f),
-            TextAnchor.MiddleLeft, UITheme.MutedText);
+            TextAnchor.MiddleLeft, UITheme.MutedText).Localized(phrase);
         var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 24f));
         track.WithImage(UITheme.PanelBorder, 12f);
         var fill = track.Filling("Fill").WithImage(UITheme.Gold, 12f);

@@ -44,6 +44,7 @@ internal sealed class DesktopHost
         using var session = DesktopSession.Open(_options.DataDir);
         if (session is null) return DataFolderInUseExitCode;
         string dataFolder = session.DataFolderPath;
+        if (_options.Language is { } language) StartLanguage.Choose(language);
         // Screenshots replay the same frames; a played run draws new tips and drops each time.
         if (!_options.Capturing) Rng.SeedShared(Random.Shared.Next());
         var remembered = WindowSettings.Load(dataFolder);

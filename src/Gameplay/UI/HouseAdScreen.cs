@@ -124,7 +124,7 @@ public sealed class HouseAdScreen : Component
         if (BannerText is not null)
         {
             var content = HouseAdContent.For(banner.Content);
-            BannerText.Content = $"<color=#FFE08AFF>STICKFALL</color>   {content.Kind}: {content.Headline}";
+            BannerText.Content = "<color=#FFE08AFF>STICKFALL</color>   " + Localization.GetTranslation("AdBanner", "{0}: {1}", content.Kind, content.Headline);
         }
     }
 }

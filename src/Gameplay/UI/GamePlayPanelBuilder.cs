@@ -135,9 +135,9 @@ public static class GamePlayPanelBuilder
         group.AnchorMin = new Vector2(0f, 0.5f);
         group.AnchorMax = new Vector2(1f, 0.5f);
         group.WithImage(EndBand);
-        hud._winTextRect = EndText(group, "WinText", "VICTORY!", "HudVictory", UITheme.Gold);
-        hud._loseTextRect = EndText(group, "LoseText", "DEFEATED", "HudDefeat", LoseText);
-        hud._endlessTextRect = EndText(group, "EndlessText", "GAME OVER", "HudGameOver", UITheme.BodyText);
+        hud._winTextRect = EndText(group, "WinText", "VICTORY!", phrase: "HudVictory", UITheme.Gold);
+        hud._loseTextRect = EndText(group, "LoseText", "DEFEATED", phrase: "HudDefeat", LoseText);
+        hud._endlessTextRect = EndText(group, "EndlessText", "GAME OVER", phrase: "HudGameOver", UITheme.BodyText);
         hud._textGO = group.GameObject;
         group.GameObject.SetActive(false);
     }

@@ -42,12 +42,12 @@ public static class MenuPopupBuilder
         popup._endlessBtn = endless;
         popup.MainButton = play;
 
-        popup._achievementBtn = Tile(root, "AchievementBtn", "Trophies", "MenuTrophies", UIIcons.Trophy, left: true, 0, out popup._achievementNotiGO);
-        popup._dailyQuestBtn = Tile(root, "DailyQuestBtn", "Quests", "MenuQuests", UIIcons.Quests, left: true, 1, out popup._dailyQuestNotiGO);
-        popup._settingBtn = Tile(root, "SettingBtn", "Settings", "Settings", UIIcons.Settings, left: true, 2, out _);
-        popup._shopBtn = Tile(root, "ShopBtn", "Shop", "Shop", UIIcons.Shop, left: false, 0, out _);
-        popup._spinBtn = Tile(root, "SpinBtn", "Spin", "Spin", UIIcons.Spin, left: false, 1, out _);
-        popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", "MenuDailyGift", UIIcons.Gift, left: false, 2, out _);
+        popup._achievementBtn = Tile(root, "AchievementBtn", "Trophies", phrase: "MenuTrophies", UIIcons.Trophy, left: true, 0, out popup._achievementNotiGO);
+        popup._dailyQuestBtn = Tile(root, "DailyQuestBtn", "Quests", phrase: "MenuQuests", UIIcons.Quests, left: true, 1, out popup._dailyQuestNotiGO);
+        popup._settingBtn = Tile(root, "SettingBtn", "Settings", phrase: "Settings", UIIcons.Settings, left: true, 2, out _);
+        popup._shopBtn = Tile(root, "ShopBtn", "Shop", phrase: "Shop", UIIcons.Shop, left: false, 0, out _);
+        popup._spinBtn = Tile(root, "SpinBtn", "Spin", phrase: "Spin", UIIcons.Spin, left: false, 1, out _);
+        popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", phrase: "MenuDailyGift", UIIcons.Gift, left: false, 2, out _);
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) button.AddComponent<UIEventButton>();
         return popup;
     }

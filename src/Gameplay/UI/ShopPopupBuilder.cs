@@ -48,7 +48,7 @@ public static class ShopPopupBuilder
         var tab = page.AddComponent<UITabShopCoin>();
         tab._typeTab = ETypeTab.Coin;
 
-        var free = Card(page, "FreeCoins", -CardSize.X * 0.5f - 30f, UIIcons.Gift, "Free coins", "FreeCoins", out tab._freeCoinText);
+        var free = Card(page, "FreeCoins", -CardSize.X * 0.5f - 30f, UIIcons.Gift, "Free coins", phrase: "FreeCoins", out tab._freeCoinText);
         var claim = ThemedWidgets.Button(free, "ClaimFreeBtn", "Claim", UITheme.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 100f));
         claim.LocalizedLabel("Claim");
         var claimLabel = claim.GetComponent<RaisedButton>()!.Label!;
@@ -60,7 +60,7 @@ public static class ShopPopupBuilder
         wait.GameObject.SetActive(false);
         tab._freeCoinBtn = claim;
 
-        var video = Card(page, "VideoCoins", CardSize.X * 0.5f + 30f, UIIcons.Ad, "Watch a video", "WatchVideo", out tab._videoCoinText);
+        var video = Card(page, "VideoCoins", CardSize.X * 0.5f + 30f, UIIcons.Ad, "Watch a video", phrase: "WatchVideo", out tab._videoCoinText);
         var watch = ThemedWidgets.Button(video, "WatchAdBtn", "Watch", UITheme.Secondary, new Vector2(0.5f, 0f), new Vector2(0f, 100f), icon: UIIcons.Play);
         watch.LocalizedLabel("Watch");
         tab._videoBtn = watch;

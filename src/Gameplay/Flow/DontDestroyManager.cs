@@ -98,6 +98,8 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         MissionCounter.Listen();
         RegisterPopups(GameInterface.Build(Transform));
         if (MenuPopup.IsAlive()) MenuPopup.Missions = this;
+        if (DailyQuestPopup.IsAlive()) DailyQuestPopup.Missions = Missions;
+        if (AchievementPopup.IsAlive()) AchievementPopup.Missions = Missions;
         PowerUpStock.Listen();
         SoundEffects.On = static () => PersistenData.Sound;
         // The kit and the ad policy live for the whole process, as the popups that ask for ads do.

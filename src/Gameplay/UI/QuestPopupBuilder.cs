@@ -13,7 +13,7 @@ public static class QuestPopupBuilder
 {
     public const string DailyName = "DailyQuestPopup";
     public const string AchievementName = "AchievementPopup";
-    public const float ItemHeight = 84f;
+    public const float ItemHeight = 76f;
     public const float ItemGap = 8f;
     public static readonly Vector2 ClaimSize = new(250f, 72f);
 
@@ -72,21 +72,27 @@ public static class QuestPopupBuilder
 
         var item = row.AddComponent<UIAchievementItem>();
         item._iconImage = ThemedWidgets.Icon(row, "Icon", UIIcons.Coin, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 56f);
-        item._descriptionText = ThemedWidgets.Label(row, "Description", "{0}", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(100f + 225f, 0f),
-            new Vector2(450f, ItemHeight - 8f), TextAnchor.MiddleLeft).Localized("Mission_Kill");
+        var description = ThemedWidgets.Label(row, "Description", "{0}", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(100f + 200f, 0f),
+            new Vector2(400f, ItemHeight - 8f), TextAnchor.MiddleLeft);
+        description.Wrap = false;
+        description.BestFit = true;
+        description.MinFontSize = UITheme.SmallSize * 0.6f;
+        description.MaxFontSize = UITheme.SmallSize;
+        item._descriptionText = description.Localized("Mission_Kill");
 
-        var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-720f, 0f), new Vector2(300f, 34f));
-        track.WithImage(UITheme.PanelBorder, 17f);
-        var fill = track.Filling("Fill").WithImage(UITheme.Gold, 17f);
+        var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-800f, 0f), new Vector2(240f, 30f));
+        track.WithImage(UITheme.PanelBorder, 15f);
+        var fill = track.Filling("Fill").WithImage(UITheme.Gold, 15f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         item._fillProgress = fill;
-        var progress = track.Filling("Progress").WithText("0/0", UITheme.SmallSize * 0.8f, UITheme.BodyText);
+        var progress = ThemedWidgets.Label(row, "Progress", "0/0", UITheme.SmallSize * 0.8f, new Vector2(1f, 0.5f), new Vector2(-585f, 0f),
+            new Vector2(170f, ItemHeight - 8f), TextAnchor.MiddleLeft, UITheme.MutedText);
         progress.Wrap = false;
         item._progressText = progress;
 
-        item._coinText = ThemedWidgets.CoinAmount(row, "Reward", "0", new Vector2(1f, 0.5f), new Vector2(-460f, 0f), 180f);
+        item._coinText = ThemedWidgets.CoinAmount(row, "Reward", "0", new Vector2(1f, 0.5f), new Vector2(-420f, 0f), 200f);
 
         var claim = ThemedWidgets.Button(row, "ClaimBtn", "Collect", UITheme.Primary, new Vector2(1f, 0.5f),
             new Vector2(-ClaimSize.X * 0.5f - 14f, 0f), ClaimSize);

@@ -88,6 +88,8 @@ public sealed class UIAchievementItem : Component
         {
             _claimBtn.GameObject.SetActive(!collected);
             _claimBtn.Interactable = done && !collected;
+            // A quest still running shows its button greyed, so only what can be collected stands out.
+            _claimBtn.GetComponent<RaisedButton>()?.Paint(done ? UITheme.Primary : UITheme.Neutral);
         }
         _claimedGO?.SetActive(collected);
     }

@@ -97,6 +97,7 @@ public static class QuestPopupBuilder
         var claim = ThemedWidgets.Button(row, "ClaimBtn", "Collect", UITheme.Primary, new Vector2(1f, 0.5f),
             new Vector2(-ClaimSize.X * 0.5f - 14f, 0f), ClaimSize);
         claim.LocalizedLabel("QuestCollect");
+        claim.OnClick.Add(item.HandleClaimBtn_Click);
         item._claimBtn = claim;
 
         var claimed = row.Child("Claimed", new Vector2(1f, 0.5f), new Vector2(-ClaimSize.X * 0.5f - 14f, 0f), ClaimSize);

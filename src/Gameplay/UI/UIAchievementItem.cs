@@ -32,11 +32,6 @@ public sealed class UIAchievementItem : Component
     /// <summary>Checked again after a collection; the popup that made the item hands it over.</summary>
     public MissionRegistry? Registry { get; set; }
 
-    protected override void Awake()
-    {
-        if (_claimBtn.IsAlive()) _claimBtn.OnClick.Add(HandleClaimBtn_Click);
-    }
-
     /// <summary>Shows <paramref name="missionModel"/>; nothing happens without one.</summary>
     public void Init(Mission? missionModel)
     {

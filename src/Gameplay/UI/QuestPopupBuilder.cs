@@ -19,24 +19,28 @@ public static class QuestPopupBuilder
 
     public static UIDailyQuestPopup BuildDaily(RectTransform parent)
     {
-        var builder = PopupBuilder<UIDailyQuestPopup>.Create(parent, DailyName, "Daily quests", UITheme.LargePanel);
-        builder.Title.Localized("DailyQuests");
-        List(builder);
-        var other = builder.Buttons(-1, ("AchievementBtn", "Achievements", UITheme.Secondary))[0];
-        other.LocalizedLabel("Achievements");
-        other.OnClick.Add(builder.Popup.HandleAchievementBtn_Click);
-        return builder.Popup;
+        var (popup, other) = Build<UIDailyQuestPopup>(parent, DailyName, "Daily quests", "DailyQuests", "AchievementBtn", "Achievements", "Achievements");
+        other.OnClick.Add(popup.HandleAchievementBtn_Click);
+        return popup;
     }
 
     public static UIAchievementPopup BuildAchievements(RectTransform parent)
     {
-        var builder = PopupBuilder<UIAchievementPopup>.Create(parent, AchievementName, "Achievements", UITheme.LargePanel);
-        builder.Title.Localized("Achievements");
+        var (popup, other) = Build<UIAchievementPopup>(parent, AchievementName, "Achievements", "Achievements", "DailyQuestBtn", "Daily quests", "DailyQuests");
+        other.OnClick.Add(popup.HandleDailyQuestBtn_Click);
+        return popup;
+    }
+
+    /// <summary>A list popup titled <paramref name="title"/> and the button to the other list, which the caller wires.</summary>
+    private static (T Popup, Button Other) Build<T>(RectTransform parent, string name, string title, string titlePhrase, string otherName, string otherLabel,
+        string otherPhrase) where T : UIMissionListPopup, new()
+    {
+        var builder = PopupBuilder<T>.Create(parent, name, title, UITheme.LargePanel);
+        builder.Title.Localized(titlePhrase);
         List(builder);
-        var other = builder.Buttons(-1, ("DailyQuestBtn", "Daily quests", UITheme.Secondary))[0];
-        other.LocalizedLabel("DailyQuests");
-        other.OnClick.Add(builder.Popup.HandleDailyQuestBtn_Click);
-        return builder.Popup;
+        var other = builder.Buttons(-1, (otherName, otherLabel, UITheme.Secondary))[0];
+        other.LocalizedLabel(otherPhrase);
+        return (builder.Popup, other);
     }
 
     /// <summary>The scroll list over the body above the bottom button; items stack down its content.</summary>

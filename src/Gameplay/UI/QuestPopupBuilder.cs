@@ -91,9 +91,12 @@ public static class QuestPopupBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         item._fillProgress = fill;
-        var progress = ThemedWidgets.Label(row, "Progress", "0/0", UITheme.SmallSize * 0.8f, new Vector2(1f, 0.5f), new Vector2(-585f, 0f),
-            new Vector2(170f, ItemHeight - 8f), TextAnchor.MiddleLeft, UITheme.MutedText);
+        var progress = ThemedWidgets.Label(row, "Progress", "0/0", UITheme.SmallSize * 0.8f, new Vector2(1f, 0.5f), new Vector2(-590f, 0f),
+            new Vector2(160f, ItemHeight - 8f), TextAnchor.MiddleLeft, UITheme.MutedText);
         progress.Wrap = false;
+        progress.BestFit = true;
+        progress.MinFontSize = UITheme.SmallSize * 0.5f;
+        progress.MaxFontSize = UITheme.SmallSize * 0.8f;
         item._progressText = progress;
 
         item._coinText = ThemedWidgets.CoinAmount(row, "Reward", "0", new Vector2(1f, 0.5f), new Vector2(-420f, 0f), 200f);

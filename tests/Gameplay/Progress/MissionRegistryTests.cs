@@ -17,7 +17,6 @@ public sealed class MissionRegistryTests : IDisposable
 
     public MissionRegistryTests()
     {
-        Rng.SeedShared(7);
         _onDaily = _dailyEvents.Add;
         _onAchievement = _achievementEvents.Add;
         MissionRegistry.OnChangeDailyQuestMission += _onDaily;
@@ -63,7 +62,8 @@ public sealed class MissionRegistryTests : IDisposable
         for (int seed = 1; seed <= 30; seed++)
         {
             PlayerPrefs.DeleteAll();
-            Rng.SeedShared(seed);
+            // The roll's generator starts from the clock: each second of the evening is another draw.
+            WallClock.Set(Evening.AddSeconds(-seed));
             var quests = Start().DailyMissions;
 
             Assert.Equal(Enumerable.Range(0, 6), quests.Select(q => q.missionOrder));

@@ -48,6 +48,8 @@ public sealed class LanguageSwitchTests : IDisposable
         { nameof(DontDestroyManager.WinEndlessPopup), null },
         { nameof(DontDestroyManager.WinPopup), null },
         { nameof(DontDestroyManager.GamePlayPanel), null },
+        { nameof(DontDestroyManager.DailyQuestPopup), null },
+        { nameof(DontDestroyManager.AchievementPopup), null },
     };
 
     [Theory]

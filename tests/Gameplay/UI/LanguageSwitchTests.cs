@@ -1,11 +1,16 @@
 using System.Globalization;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Simulation;
 using Stickfall.Gameplay.UI;
+using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
+using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
 using Stickfall.Tests.Support;
+using MatchController = Stickfall.Gameplay.Flow.Game;
 
 namespace Stickfall.Tests.Gameplay.UI;
 
@@ -89,6 +94,23 @@ public sealed class LanguageSwitchTests : IDisposable
         Localization.CurrentLanguage = "English";
         menu.Host.Step();
         Assert.Equal("Enemy 2", hud.lbName[2]!.Content);
+    }
+
+    [Fact]
+    public void The_names_over_the_fighters_heads_follow_a_switch_in_the_middle_of_a_match()
+    {
+        var host = new HeadlessHost();
+        PlayerPrefs.UseInMemoryStore();
+        Localization.LoadFolder(LanguagePacks.Folder);
+        Localization.CurrentLanguage = "English";
+        var game = HeadlessGameplay.Load(host, 9, new MatchRequest(MatchController.GameplayMode.ENDLESS, -1, -1), keepStore: true);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(host, game));
+        WorldText Over(int slot) => game.players[slot]!.headTransform!.GameObject.GetComponent<WorldText>()!;
+        Assert.Equal("Enemy 1", Over(1).Text);
+
+        Localization.CurrentLanguage = "Deutsch";
+        Assert.Equal("Du", Over(0).Text);
+        Assert.Equal("Gegner 3", Over(3).Text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.UI;
@@ -18,10 +19,11 @@ public static class ResultPopupBuilder
 
     public static UIWinPopup BuildWin(RectTransform parent)
     {
-        var builder = PopupBuilder<UIWinPopup>.Create(parent, WinName, "Level {0}-{1} cleared!", UITheme.LargePanel, closeButton: false);
+        var builder = PopupBuilder<UIWinPopup>.Create(parent, WinName, "Victory!", UITheme.LargePanel, closeButton: false);
         var popup = builder.Popup;
         popup._titleText = builder.Title;
-        builder.Title.Localized("LevelCleared");
+        // Until a level is won the title has no level to name.
+        builder.Title.Localized("Victory");
 
         var stars = builder.Row("Stars", 180f);
         for (int i = 0; i < 3; i++)
@@ -38,7 +40,8 @@ public static class ResultPopupBuilder
         var figures = details.Child("Figures", new Vector2(1f, 0.5f), new Vector2(-320f, 0f), new Vector2(640f, 300f));
         figures.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         popup._coinText = ThemedWidgets.CoinAmount(figures, "Coins", "0", new Vector2(0.5f), new Vector2(0f, 60f), 320f);
-        popup._scoreText = ThemedWidgets.Label(figures, "Score", "Score: {0}", UITheme.BodySize, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(600f, 70f));
+        popup._scoreText = ThemedWidgets.Label(figures, "Score", "Score: 0", UITheme.BodySize, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(600f, 70f));
+        popup._scoreText.ShowPhrase("Score", "Score: {0}", 0);
 
         var offer = OfferRow(builder.Body, popup);
         offer.Watch.OnClick.Add(popup.HandleWatchBtn_Click);
@@ -112,8 +115,7 @@ public static class ResultPopupBuilder
     private static void Objectives(RectTransform box, float spacing, string star, Image?[] icons, Text?[] texts)
     {
         box.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
-        string[] goals = ["Win the fight", "Win within {0:0} minutes", "Finish with {0}% health"];
-        string[] phrases = ["Objective_Win", "Objective_Time", "Objective_Health"];
+        string[] goals = ["Win the fight", "Win within 3 minutes", "Finish with 30% health"];
         float textWidth = box.SizeDelta.X > 0f ? box.SizeDelta.X - 140f : 680f;
         for (int i = 0; i < goals.Length; i++)
         {
@@ -121,8 +123,8 @@ public static class ResultPopupBuilder
             icons[i] = ThemedWidgets.Icon(box, "Goal" + i, star, new Vector2(0f, 0.5f), new Vector2(60f, y), ObjectiveIcon.X);
             texts[i] = ThemedWidgets.Label(box, "GoalText" + i, goals[i], UITheme.BodySize,
                 new Vector2(0f, 0.5f), new Vector2(100f + textWidth * 0.5f, y), new Vector2(textWidth, 76f), TextAnchor.MiddleLeft);
-            texts[i]!.Localized(phrases[i]);
         }
+        ObjectiveTexts.Show(texts, GameSettingScriptable.Instance);
     }
 
     /// <summary>The offer's row: "Watch" with the ad badge and the doubling mark, "No thanks", and the decline countdown bar above them.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Simulation;
 using Stickfall.Gameplay.UI;
@@ -18,7 +19,7 @@ namespace Stickfall.Tests.Gameplay.UI;
 /// The shipped language packs on the real screens: switching the language redraws every visible text of an open
 /// screen at once, and a phrase a pack lacks shows the fallback with one warning, however often it is drawn.
 /// </summary>
-public sealed class LanguageSwitchTests : IDisposable
+public sealed partial class LanguageSwitchTests : IDisposable
 {
     private readonly LogCapture _log = new();
 
@@ -75,6 +76,8 @@ public sealed class LanguageSwitchTests : IDisposable
         var unchanged = english.Where(pair => german.TryGetValue(pair.Key, out var text) && text == pair.Value && !MayStayTheSame(text))
             .Select(pair => $"{pair.Key.GameObject.Name}: '{pair.Value}'").ToArray();
         Assert.True(unchanged.Length == 0, $"{popupName} kept English after the switch to German: {string.Join("; ", unchanged)}");
+        var unfilled = english.Values.Concat(german.Values).Where(text => FormatPlace().IsMatch(text)).ToArray();
+        Assert.True(unfilled.Length == 0, $"{popupName} shows unfilled format places: {string.Join("; ", unfilled)}");
     }
 
     [Fact]
@@ -144,4 +147,7 @@ public sealed class LanguageSwitchTests : IDisposable
     private static bool MayStayTheSame(string text) =>
         !text.Any(char.IsLetter) || text == MenuPopupBuilder.GameTitle || LanguagePacks.SameIn("Deutsch").Contains(text)
         || text.Length > 1 && text[0] == 'x' && text.Skip(1).All(char.IsDigit);
+
+    [GeneratedRegex(@"\{\d+(?:[:,][^}]*)?\}")]
+    private static partial Regex FormatPlace();
 }

@@ -51,15 +51,6 @@ public static class DailyRewardCalendar
     /// <summary>The advertisement's multiplier for a coin reward: 3 up to 2,000 coins, 2 above.</summary>
     public static int ExtraFor(int coins) => coins <= TripledUpTo ? 3 : 2;
 
-    /// <summary>The weapon a weapon entry gives; null, with a warning, when the weapon list has no such place.</summary>
-    public static Weapons.Weapon? WeaponFor(int value)
-    {
-        var weapons = GameSettingScriptable.Instance.ListWeapons;
-        if (value >= 0 && value < weapons.Count && weapons[value] is { } weapon) return weapon;
-        Log.Warning($"DailyRewardCalendar: the calendar names weapon {value}, which the weapon list does not hold");
-        return null;
-    }
-
     /// <summary>Puts a damaged record right: a count outside 0..14 is held to the range, a count without a readable claim time is stamped now.</summary>
     public static void Repair()
     {

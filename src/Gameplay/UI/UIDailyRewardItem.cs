@@ -61,7 +61,7 @@ public sealed class UIDailyRewardItem : Component
             if (_iconImg.IsAlive()) _iconImg.SpriteName = CoinIcon;
             return;
         }
-        if (DailyRewardCalendar.WeaponFor(value) is not { } weapon) return;
+        if (UIDailyRewardPopup.WeaponFor(value) is not { } weapon) return;
         if (_coinText.IsAlive()) _coinText.Content = weapon.itemName;
         if (_iconImg.IsAlive()) _iconImg.SpriteName = weapon.ItemModel.icon;
     }

@@ -1,5 +1,7 @@
 using com.Orq.MobileThird;
+using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
+using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
@@ -89,9 +91,18 @@ public class UIDailyRewardPopup : UIBasicPopup
         offer.Show(_ => CollectReward(coins, 1), _ => CollectReward(coins, extra), data);
     }
 
+    /// <summary>The weapon a weapon day gives; null, with a warning, when the weapon list has no such place.</summary>
+    public static Weapon? WeaponFor(int value)
+    {
+        var weapons = GameSettingScriptable.Instance.ListWeapons;
+        if (value >= 0 && value < weapons.Count && weapons[value] is { } weapon) return weapon;
+        Log.Warning($"UIDailyRewardPopup: the calendar names weapon {value}, which the weapon list does not hold");
+        return null;
+    }
+
     private static void UnlockWeapon(int value)
     {
-        if (DailyRewardCalendar.WeaponFor(value) is { } weapon) PersistenData.UnlockWeapon(weapon.PrefKey);
+        if (UIDailyRewardPopup.WeaponFor(value) is { } weapon) PersistenData.UnlockWeapon(weapon.PrefKey);
         // A day whose weapon is missing is passed over rather than blocking the rest of the calendar.
         PersistenData.LastDayReward += 1;
     }

@@ -35,6 +35,8 @@ public static class GameInterface
         DailyRewardPopupBuilder.Build(canvas.RectTransform);
         SpinPopupBuilder.Build(canvas.RectTransform);
         WatchVideoPopupBuilder.Build(canvas.RectTransform);
+        QuestPopupBuilder.BuildDaily(canvas.RectTransform);
+        QuestPopupBuilder.BuildAchievements(canvas.RectTransform);
         EffectLayerBuilder.Build(root.Transform);
         return root;
     }

@@ -23,11 +23,11 @@ public sealed class PopupRegistryTests
         Assert.NotNull(manager.EffectPopup);
         Assert.NotNull(manager.MenuPopup);
         Assert.NotNull(manager.ShopPopup);
-        Assert.Null(manager.AchievementPopup);
+        Assert.Null(manager.SettingPopup);
         Assert.Equal(21, DontDestroyManager.PopupNames.Count());
         Assert.Same(manager.ExitPopup, manager.GetPopup("ExitPopup"));
         Assert.Same(manager.ExitPopup, manager.GetPopup("exitpopup"));
-        Assert.Null(manager.GetPopup("AchievementPopup"));
+        Assert.Null(manager.GetPopup("SettingPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
         Assert.Equal(1, log.Count(LogLevel.Info,
             "RegisterPopups: 17 of 21 (MenuPopup, DailyRewardPopup, SpinPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
@@ -37,7 +37,7 @@ public sealed class PopupRegistryTests
         Assert.Same(manager.GameObject.Scene, manager.ExitPopup.GameObject.Scene);
 
         // A popup that asks for a popup not built yet does nothing.
-        manager.MenuPopup!.HandleAchievementBtn_Click();
+        manager.MenuPopup!.HandleSettingBtn_Click();
     }
 
     [Fact]
@@ -63,10 +63,10 @@ public sealed class PopupRegistryTests
         Assert.Equal(Visibility.Shown, manager.ExitPopup!.State);
         Assert.Null(PopupRequest.Take());
 
-        manager.OpenRequested("AchievementPopup");
+        manager.OpenRequested("SettingPopup");
         manager.OpenRequested("Shop");
         manager.OpenRequested("ShopPopup:Weapon");
-        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'AchievementPopup' is not built yet"));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'SettingPopup' is not built yet"));
         Assert.Equal(ETypeTab.Weapon, manager.ShopPopup!._typeTabSelect);
         Assert.Equal(1, log.Count(LogLevel.Warning, "no popup field named 'Shop'"));
     }

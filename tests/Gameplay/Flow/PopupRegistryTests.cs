@@ -30,7 +30,7 @@ public sealed class PopupRegistryTests
         Assert.Null(manager.GetPopup("SettingPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
         Assert.Equal(1, log.Count(LogLevel.Info,
-            "RegisterPopups: 17 of 21 (MenuPopup, DailyRewardPopup, SpinPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
+            "RegisterPopups: 19 of 21 (MenuPopup, DailyRewardPopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);

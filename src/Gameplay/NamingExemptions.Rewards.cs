@@ -35,6 +35,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UITimeRemainText._secondTotal")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UITimeRemainText._remainTime")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UITimeRemainText._text")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UITimeRemainText._waitingGO")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIWatchVideoPopup._sliceCountdown")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIWatchVideoPopup._x2CoinBtn")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIWatchVideoPopup._x2RewardText")]

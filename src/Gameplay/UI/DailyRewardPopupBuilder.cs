@@ -43,7 +43,7 @@ public static class DailyRewardPopupBuilder
         var item = card.AddComponent<UIDailyRewardItem>();
         item._dayReward = day;
         item._highlightGO = ShopPopupBuilder.Border(card);
-        card.Filling("Face").WithImage(UITheme.PanelFace, UITheme.ButtonCorner);
+        card.Filling("Face").WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         var label = ThemedWidgets.Label(card, "Day", "Day {0}", UITheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(DaySize.X - 12f, 40f),
             color: UITheme.TitleText);
         label.Wrap = false;

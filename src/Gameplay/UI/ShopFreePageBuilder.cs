@@ -13,7 +13,7 @@ namespace Stickfall.Gameplay.UI;
 /// </summary>
 public static class ShopFreePageBuilder
 {
-    public static readonly Vector2 ItemSize = new(210f, 190f);
+    public static readonly Vector2 ItemSize = new(200f, 170f);
     private const float ItemGap = 24f;
 
     /// <summary>A reward of a row: coins, or power-ups of a type.</summary>
@@ -35,16 +35,18 @@ public static class ShopFreePageBuilder
     {
         var tab = page.AddComponent<UITabShopFree>();
         tab._typeTab = ETypeTab.Free;
-        Row(page, "DailyRow", "New every day", "FreeDailyRow", -40f, DailyRow, daily: true);
-        Row(page, "EndlessRow", "Free rewards", "FreeEndlessRow", -300f, EndlessRow, daily: false);
+        Row(page, "DailyRow", "New every day", "FreeDailyRow", -16f, DailyRow, daily: true);
+        Row(page, "EndlessRow", "Free rewards", "FreeEndlessRow", -252f, EndlessRow, daily: false);
 
-        var spin = page.Child("NextSpin", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(900f, 44f));
-        ThemedWidgets.Label(spin, "Caption", "Next free spin", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(560f, 44f),
-            TextAnchor.MiddleRight, UITheme.MutedText).Localized("NextFreeSpin");
+        var spin = page.Child("NextSpin", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 44f));
+        var caption = ThemedWidgets.Label(spin, "Caption", "Next free spin", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(560f, 44f),
+            TextAnchor.MiddleRight, UITheme.MutedText);
+        caption.Localized("NextFreeSpin");
         var time = ThemedWidgets.Label(spin, "Time", "", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(700f, 0f), new Vector2(200f, 44f),
             TextAnchor.MiddleLeft, UITheme.Gold);
         var remain = time.AddComponent<UITimeRemainText>();
         remain._text = time;
+        remain._waitingGO = caption.GameObject;
         remain._key = PrefsKeys.SpinLastTime;
         remain._secondTotal = GameSettingScriptable.Instance.TimeSecondFreeSpin;
         return tab;
@@ -52,8 +54,8 @@ public static class ShopFreePageBuilder
 
     private static void Row(RectTransform page, string name, string caption, string phrase, float top, FreeReward[] rewards, bool daily)
     {
-        var row = page.Child(name, new Vector2(0.5f, 1f), new Vector2(0f, top - (ItemSize.Y + 60f) * 0.5f), new Vector2(page.Size.X, ItemSize.Y + 60f));
-        ThemedWidgets.Label(row, "Caption", caption, UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(900f, 44f),
+        var row = page.Child(name, new Vector2(0.5f, 1f), new Vector2(0f, top - (ItemSize.Y + 56f) * 0.5f), new Vector2(page.Size.X, ItemSize.Y + 56f));
+        ThemedWidgets.Label(row, "Caption", caption, UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 40f),
             color: UITheme.TitleText).Localized(phrase);
         float width = rewards.Length * ItemSize.X + (rewards.Length - 1) * ItemGap;
         for (int i = 0; i < rewards.Length; i++)
@@ -76,12 +78,12 @@ public static class ShopFreePageBuilder
         item._btn = button;
 
         string icon = reward.IsCoin ? UIIcons.Coin : UIIcons.PowerUp((int)reward.PowerUp) ?? UIIcons.Gift;
-        ThemedWidgets.Icon(card, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -62f), 80f);
-        var value = ThemedWidgets.Label(card, "Value", "0", UITheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(ItemSize.X - 70f, 56f),
+        ThemedWidgets.Icon(card, "Icon", icon, new Vector2(0.5f, 1f), new Vector2(0f, -54f), 70f);
+        var value = ThemedWidgets.Label(card, "Value", "0", UITheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(ItemSize.X - 70f, 56f),
             color: UITheme.Gold);
         value.Wrap = false;
         item._valueText = value;
-        ThemedWidgets.Icon(card, "Ad", UIIcons.Ad, new Vector2(1f, 0f), new Vector2(-34f, 34f), 44f);
+        ThemedWidgets.Icon(card, "Ad", UIIcons.Ad, new Vector2(1f, 0f), new Vector2(-30f, 30f), 40f);
 
         var locked = card.Filling("Locked");
         locked.WithImage(new Color(0f, 0f, 0f, 0.6f), UITheme.ButtonCorner);

@@ -20,6 +20,9 @@ public sealed class UITimeRemainText : Component
     public int _remainTime;
     public Text? _text;
 
+    /// <summary>Shown only while there is time left (a caption beside the label); optional.</summary>
+    public GameObject? _waitingGO;
+
     public string Key
     {
         get => _key;
@@ -54,6 +57,7 @@ public sealed class UITimeRemainText : Component
     {
         _remainTime = QivMobileUtils.TimeWaiting(_key, _secondTotal);
         if (_text.IsAlive()) _text.Content = _remainTime <= 0 ? "" : QivMobileUtils.SecondToHour(_remainTime);
+        _waitingGO?.SetActive(_remainTime > 0);
     }
 
     private IEnumerator IERefresh()

@@ -10,10 +10,12 @@ namespace Stickfall.Gameplay.UI;
 public static class WatchVideoPopupBuilder
 {
     public const string Name = "WatchVideoPopup";
+    public static readonly Vector2 PanelSize = new(980f, 690f);
+    public static readonly Vector2 NoThanksSize = new(320f, 84f);
 
     public static UIWatchVideoPopup Build(RectTransform parent)
     {
-        var builder = PopupBuilder<UIWatchVideoPopup>.Create(parent, Name, "Reward", UITheme.SmallPanel, closeButton: false);
+        var builder = PopupBuilder<UIWatchVideoPopup>.Create(parent, Name, "Reward", PanelSize, closeButton: false);
         builder.Title.Localized("RewardTitle");
         var popup = builder.Popup;
 
@@ -30,13 +32,17 @@ public static class WatchVideoPopupBuilder
         fill.FillOrigin = FillOrigin.Left;
         popup._sliceCountdown = fill;
 
-        var buttons = builder.Buttons(0, ("WatchBtn", "0", UITheme.Primary), ("NoThankBtn", "No, thanks", UITheme.Neutral));
-        popup._x2CoinBtn = buttons[0];
-        popup._x2RewardText = buttons[0].GetComponent<RaisedButton>()!.Label;
-        ThemedWidgets.Icon(buttons[0].GetComponent<RectTransform>()!, "Ad", UIIcons.Ad, new Vector2(0f, 0.5f), new Vector2(52f, 5f), 56f);
-        buttons[1].LocalizedLabel("NoThanks");
-        popup._closeBtn = buttons[1];
-        popup._noThankGO = buttons[1].GameObject;
+        var body = builder.Body;
+        var watch = ThemedWidgets.Button(body, "WatchBtn", "0", UITheme.Primary, new Vector2(0.5f, 0f),
+            new Vector2(0f, NoThanksSize.Y + UITheme.RowGap + UITheme.ButtonSize.Y * 0.5f), icon: UIIcons.Ad);
+        popup._x2CoinBtn = watch;
+        popup._x2RewardText = watch.GetComponent<RaisedButton>()!.Label;
+        popup.MainButton = watch;
+        var noThanks = ThemedWidgets.Button(body, "NoThankBtn", "No, thanks", UITheme.Neutral, new Vector2(0.5f, 0f), new Vector2(0f, NoThanksSize.Y * 0.5f),
+            NoThanksSize);
+        noThanks.LocalizedLabel("NoThanks");
+        popup._closeBtn = noThanks;
+        popup._noThankGO = noThanks.GameObject;
         return popup;
     }
 }

@@ -74,19 +74,9 @@ public sealed class UIFreeRewardItem : Component
         }
         else
         {
-            AddPowerUps();
+            PowerUpStock.Add(_typePower, _valueReward);
             ShopPurchase.Report(Placement, "ads", "0", _typePower.ToString(), _valueReward);
         }
         FreeRewardRows.Advance(_isDailyDeal);
-    }
-
-    private void AddPowerUps()
-    {
-        switch (_typePower)
-        {
-            case PowerUpType.Heal: PersistenData.HealPowerUps += _valueReward; break;
-            case PowerUpType.Immortal: PersistenData.ImmoPowerUps += _valueReward; break;
-            case PowerUpType.Freeze: PersistenData.FreezePowerUps += _valueReward; break;
-        }
     }
 }

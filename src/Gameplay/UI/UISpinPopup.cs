@@ -149,7 +149,7 @@ public class UISpinPopup : UIBasicPopup
         }
         else
         {
-            AddPowerUps(piece.PowerUp, amount);
+            PowerUpStock.Add(piece.PowerUp, amount);
         }
         if (!_spinBuyWatchVideo)
         {
@@ -196,16 +196,6 @@ public class UISpinPopup : UIBasicPopup
             [ETypeDataSendPopup.Scene_Popup] = ETypePopup.Spin,
         };
         offer.Show(_ => CollectReward(pieceIndex, piece.Amount, 1), _ => CollectReward(pieceIndex, piece.Amount, 2), data);
-    }
-
-    private static void AddPowerUps(PowerUpType type, int amount)
-    {
-        switch (type)
-        {
-            case PowerUpType.Heal: PersistenData.HealPowerUps += amount; break;
-            case PowerUpType.Immortal: PersistenData.ImmoPowerUps += amount; break;
-            case PowerUpType.Freeze: PersistenData.FreezePowerUps += amount; break;
-        }
     }
 
     // A negative stored count (a damaged save) counts as none.

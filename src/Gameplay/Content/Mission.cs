@@ -53,15 +53,18 @@ public sealed class Mission
     {
     }
 
-    /// <summary>A new daily quest of <paramref name="type"/> in slot <paramref name="order"/>: no progress, not collected, a fresh random target.</summary>
-    public Mission(int order, MissionType type, bool isAchievement = false)
+    /// <summary>
+    /// A new daily quest of <paramref name="type"/> in slot <paramref name="order"/>: no progress, not collected, a
+    /// fresh target drawn from <paramref name="rng"/> (the shared generator unless given).
+    /// </summary>
+    public Mission(int order, MissionType type, bool isAchievement = false, Rng? rng = null)
     {
         missionOrder = order;
         this.type = type;
         IsAchievement = isAchievement;
         CurrentProgress = 0f;
         IntType = (int)type;
-        Amount = MissionTable.RollDailyTarget(type, Rng.Shared);
+        Amount = MissionTable.RollDailyTarget(type, rng ?? Rng.Shared);
         PlayerPrefs.SetInt(PrefKeyCollect, 0);
     }
 

@@ -25,6 +25,8 @@ public sealed class MissionRegistry
     public static event Action<bool> OnChangeAchievementMission = static _ => { };
 
     private readonly List<Mission> _achievements = new();
+    // The roll has a generator of its own, so rolling at start-up never shifts the shared one (and a seeded fight).
+    private readonly Rng _rng = new(unchecked((int)WallClock.Now.Ticks ^ (int)(WallClock.Now.Ticks >> 32)));
     private readonly Action<MissionType, float> _onProgress;
     private bool _listening;
 
@@ -57,7 +59,7 @@ public sealed class MissionRegistry
             QivMobileUtils.SetTimeWithKey(PrefsKeys.DailyQuest);
             var remaining = new List<MissionType>(DailyTypes);
             for (int order = 0; order < DailyCount; order++)
-                DailyMissions.Add(new Mission(order, TakeRandom(remaining)));
+                DailyMissions.Add(new Mission(order, TakeRandom(remaining), rng: _rng));
             Log.Info("MissionRegistry RollDailyQuests new quests " + string.Join(", ", DailyMissions.Select(m => m.type)));
             return;
         }
@@ -67,7 +69,7 @@ public sealed class MissionRegistry
             if (MissionChecks.BrokenDailyRecord(stored, DailyMissions) is { } fault)
             {
                 var remaining = DailyTypes.Where(t => DailyMissions.All(m => m.type != t)).ToList();
-                stored = new Mission(order, TakeRandom(remaining));
+                stored = new Mission(order, TakeRandom(remaining), rng: _rng);
                 Log.Warning($"MissionRegistry RollDailyQuests daily quest {order} {fault}; rolled a new {stored.type} quest");
             }
             DailyMissions.Add(stored);
@@ -142,9 +144,9 @@ public sealed class MissionRegistry
         return null;
     }
 
-    private static MissionType TakeRandom(List<MissionType> remaining)
+    private MissionType TakeRandom(List<MissionType> remaining)
     {
-        int index = Rng.Shared.Range(0, remaining.Count);
+        int index = _rng.Range(0, remaining.Count);
         var type = remaining[index];
         remaining.RemoveAt(index);
         return type;

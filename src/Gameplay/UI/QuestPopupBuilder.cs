@@ -13,30 +13,34 @@ public static class QuestPopupBuilder
 {
     public const string DailyName = "DailyQuestPopup";
     public const string AchievementName = "AchievementPopup";
-    public const float ItemHeight = 84f;
+    public const float ItemHeight = 76f;
     public const float ItemGap = 8f;
     public static readonly Vector2 ClaimSize = new(250f, 72f);
 
     public static UIDailyQuestPopup BuildDaily(RectTransform parent)
     {
-        var builder = PopupBuilder<UIDailyQuestPopup>.Create(parent, DailyName, "Daily quests", UITheme.LargePanel);
-        builder.Title.Localized("DailyQuests");
-        List(builder);
-        var other = builder.Buttons(-1, ("AchievementBtn", "Achievements", UITheme.Secondary))[0];
-        other.LocalizedLabel("Achievements");
-        other.OnClick.Add(builder.Popup.HandleAchievementBtn_Click);
-        return builder.Popup;
+        var (popup, other) = Build<UIDailyQuestPopup>(parent, DailyName, "Daily quests", "DailyQuests", "AchievementBtn", "Achievements", "Achievements");
+        other.OnClick.Add(popup.HandleAchievementBtn_Click);
+        return popup;
     }
 
     public static UIAchievementPopup BuildAchievements(RectTransform parent)
     {
-        var builder = PopupBuilder<UIAchievementPopup>.Create(parent, AchievementName, "Achievements", UITheme.LargePanel);
-        builder.Title.Localized("Achievements");
+        var (popup, other) = Build<UIAchievementPopup>(parent, AchievementName, "Achievements", "Achievements", "DailyQuestBtn", "Daily quests", "DailyQuests");
+        other.OnClick.Add(popup.HandleDailyQuestBtn_Click);
+        return popup;
+    }
+
+    /// <summary>A list popup titled <paramref name="title"/> and the button to the other list, which the caller wires.</summary>
+    private static (T Popup, Button Other) Build<T>(RectTransform parent, string name, string title, string titlePhrase, string otherName, string otherLabel,
+        string otherPhrase) where T : UIMissionListPopup, new()
+    {
+        var builder = PopupBuilder<T>.Create(parent, name, title, UITheme.LargePanel);
+        builder.Title.Localized(titlePhrase);
         List(builder);
-        var other = builder.Buttons(-1, ("DailyQuestBtn", "Daily quests", UITheme.Secondary))[0];
-        other.LocalizedLabel("DailyQuests");
-        other.OnClick.Add(builder.Popup.HandleDailyQuestBtn_Click);
-        return builder.Popup;
+        var other = builder.Buttons(-1, (otherName, otherLabel, UITheme.Secondary))[0];
+        other.LocalizedLabel(otherPhrase);
+        return (builder.Popup, other);
     }
 
     /// <summary>The scroll list over the body above the bottom button; items stack down its content.</summary>
@@ -72,25 +76,35 @@ public static class QuestPopupBuilder
 
         var item = row.AddComponent<UIAchievementItem>();
         item._iconImage = ThemedWidgets.Icon(row, "Icon", UIIcons.Coin, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 56f);
-        item._descriptionText = ThemedWidgets.Label(row, "Description", "{0}", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(100f + 225f, 0f),
-            new Vector2(450f, ItemHeight - 8f), TextAnchor.MiddleLeft).Localized("Mission_Kill");
+        var description = ThemedWidgets.Label(row, "Description", "{0}", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(100f + 200f, 0f),
+            new Vector2(400f, ItemHeight - 8f), TextAnchor.MiddleLeft);
+        description.Wrap = false;
+        description.BestFit = true;
+        description.MinFontSize = UITheme.SmallSize * 0.6f;
+        description.MaxFontSize = UITheme.SmallSize;
+        item._descriptionText = description.Localized("Mission_Kill");
 
-        var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-720f, 0f), new Vector2(300f, 34f));
-        track.WithImage(UITheme.PanelBorder, 17f);
-        var fill = track.Filling("Fill").WithImage(UITheme.Gold, 17f);
+        var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-800f, 0f), new Vector2(240f, 30f));
+        track.WithImage(UITheme.PanelBorder, 15f);
+        var fill = track.Filling("Fill").WithImage(UITheme.Gold, 15f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         item._fillProgress = fill;
-        var progress = track.Filling("Progress").WithText("0/0", UITheme.SmallSize * 0.8f, UITheme.BodyText);
+        var progress = ThemedWidgets.Label(row, "Progress", "0/0", UITheme.SmallSize * 0.8f, new Vector2(1f, 0.5f), new Vector2(-590f, 0f),
+            new Vector2(160f, ItemHeight - 8f), TextAnchor.MiddleLeft, UITheme.MutedText);
         progress.Wrap = false;
+        progress.BestFit = true;
+        progress.MinFontSize = UITheme.SmallSize * 0.5f;
+        progress.MaxFontSize = UITheme.SmallSize * 0.8f;
         item._progressText = progress;
 
-        item._coinText = ThemedWidgets.CoinAmount(row, "Reward", "0", new Vector2(1f, 0.5f), new Vector2(-460f, 0f), 180f);
+        item._coinText = ThemedWidgets.CoinAmount(row, "Reward", "0", new Vector2(1f, 0.5f), new Vector2(-420f, 0f), 200f);
 
         var claim = ThemedWidgets.Button(row, "ClaimBtn", "Collect", UITheme.Primary, new Vector2(1f, 0.5f),
             new Vector2(-ClaimSize.X * 0.5f - 14f, 0f), ClaimSize);
         claim.LocalizedLabel("QuestCollect");
+        claim.OnClick.Add(item.HandleClaimBtn_Click);
         item._claimBtn = claim;
 
         var claimed = row.Child("Claimed", new Vector2(1f, 0.5f), new Vector2(-ClaimSize.X * 0.5f - 14f, 0f), ClaimSize);

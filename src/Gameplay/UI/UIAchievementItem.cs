@@ -32,11 +32,6 @@ public sealed class UIAchievementItem : Component
     /// <summary>Checked again after a collection; the popup that made the item hands it over.</summary>
     public MissionRegistry? Registry { get; set; }
 
-    protected override void Awake()
-    {
-        if (_claimBtn.IsAlive()) _claimBtn.OnClick.Add(HandleClaimBtn_Click);
-    }
-
     /// <summary>Shows <paramref name="missionModel"/>; nothing happens without one.</summary>
     public void Init(Mission? missionModel)
     {
@@ -88,6 +83,8 @@ public sealed class UIAchievementItem : Component
         {
             _claimBtn.GameObject.SetActive(!collected);
             _claimBtn.Interactable = done && !collected;
+            // A quest still running shows its button greyed, so only what can be collected stands out.
+            _claimBtn.GetComponent<RaisedButton>()?.Paint(done ? UITheme.Primary : UITheme.Neutral);
         }
         _claimedGO?.SetActive(collected);
     }

@@ -87,6 +87,16 @@ public class UIWatchVideoPopup : UIBasicPopup
         base.HandleCloseBtn_Click();
     }
 
+    /// <summary>An offer closed some other way (the stack cleared under it) pays the base reward, so the opener is not left waiting.</summary>
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        if (_settled) return;
+        Log.Warning("UIWatchVideoPopup: closed without an answer; the base reward is paid");
+        _settled = true;
+        _onClose(null);
+    }
+
     private void OnWatched(object? network)
     {
         if (_settled) return;

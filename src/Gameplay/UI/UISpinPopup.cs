@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using com.Orq.MobileThird;
-using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Core;

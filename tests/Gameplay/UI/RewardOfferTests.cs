@@ -45,4 +45,22 @@ public sealed class RewardOfferTests
         Assert.Equal([answer], answers);
         Assert.Equal(interstitials, f.Ads.InterstitialsAsked);
     }
+
+    [Fact]
+    public void An_offer_closed_without_an_answer_pays_the_base_reward_once()
+    {
+        using var f = new RewardsFixture(() => PersistenData.LastDayReward = 1);
+        f.Ads.RewardedReady = true;
+        var offer = f.Manager.WatchVideoPopup!;
+        var answers = new List<string>();
+        offer.Show(_ => answers.Add("close"), _ => answers.Add("ok"), Offer(ETypePopup.Spin));
+        f.Run(0.3f);
+
+        offer.Hide();   // as when the stack is cleared under it
+        f.Run(0.3f);
+        offer.HandleWatchVideoBtn_Click();
+
+        Assert.Equal(["close"], answers);
+        Assert.Equal(1, f.Log.Count(Stickfall.Platform.Timing.LogLevel.Warning, "closed without an answer"));
+    }
 }

@@ -5,11 +5,15 @@ namespace com.Orq.MobileThird;
 // Vibration and haptic patterns: on the desktop, the gamepad's motors when a pad is connected.
 public sealed partial class AudioManager
 {
+    // The log lines are made once: a vibration in the middle of a fight allocates nothing.
+    private static readonly string[] VibrateLines =
+        Enum.GetValues<HapticTypes>().Select(type => "AudioManager PlayVibrate type:" + type).ToArray();
+
     /// <summary>Plays the pattern of <paramref name="type"/> (a plain vibration for None) while the vibration switch is on.</summary>
     public void PlayVibrate(HapticTypes type)
     {
         if (!_isEnableVibrate) return;
-        LogChannel.Kit.Info("AudioManager PlayVibrate type:" + HapticName(type));
+        LogChannel.Kit.Info(VibrateLine(type));
         if (type == HapticTypes.None) _haptics.Vibrate();
         else _haptics.Play(type);
     }
@@ -25,17 +29,6 @@ public sealed partial class AudioManager
     public void TriggerVibrate() => _haptics.Vibrate();
     public void TriggerDefault() { }
 
-    // Enum names without a lookup that allocates per call.
-    private static string HapticName(HapticTypes type) => type switch
-    {
-        HapticTypes.Selection => nameof(HapticTypes.Selection),
-        HapticTypes.Success => nameof(HapticTypes.Success),
-        HapticTypes.Warning => nameof(HapticTypes.Warning),
-        HapticTypes.Failure => nameof(HapticTypes.Failure),
-        HapticTypes.LightImpact => nameof(HapticTypes.LightImpact),
-        HapticTypes.MediumImpact => nameof(HapticTypes.MediumImpact),
-        HapticTypes.HeavyImpact => nameof(HapticTypes.HeavyImpact),
-        HapticTypes.None => nameof(HapticTypes.None),
-        _ => "Unknown",
-    };
+    private static string VibrateLine(HapticTypes type) =>
+        (uint)type < (uint)VibrateLines.Length ? VibrateLines[(int)type] : "AudioManager PlayVibrate type:" + (int)type;
 }

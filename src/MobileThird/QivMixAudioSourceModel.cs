@@ -36,7 +36,7 @@ public sealed class QivMixAudioSourceModel
     {
         _tweenTimeLoop = NoTimer;
         if (_audioClipModel is not { _audioClip: { } clip } model || Current() is not { } source) return;
-        LogChannel.Kit.Debug("QivMixAudioSourceModel PlayAudioSourceCurrent " + clip.Name);
+        LogChannel.Kit.Debug($"QivMixAudioSourceModel PlayAudioSourceCurrent {clip.Name}");
         source.Clip = clip;
         source.Loop = false;
         source.Volume = model.VolumeAudio;

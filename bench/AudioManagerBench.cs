@@ -20,23 +20,6 @@ public static class AudioManagerBench
     private const int WarmFrames = 1200;
     private const int MeasuredFrames = 6000;
 
-    private sealed class MixingBackend : IAudioBackend
-    {
-        private readonly float[] _buffer = new float[1024 * 2];
-        private double _carry;
-
-        public bool IsAudible => true;
-        public int SampleRate => AudioMixer.DefaultSampleRate;
-
-        public void Update(AudioMixer mixer, float unscaledDeltaTime)
-        {
-            double wanted = unscaledDeltaTime * (double)mixer.SampleRate + _carry;
-            int frames = (int)wanted;
-            _carry = wanted - frames;
-            for (; frames > 0; frames -= _buffer.Length / 2) mixer.Mix(_buffer.AsSpan(0, Math.Min(frames, _buffer.Length / 2) * 2));
-        }
-    }
-
     private sealed class StillPad : IRumbleBackend
     {
         public int Requests;
@@ -47,7 +30,7 @@ public static class AudioManagerBench
     public static string Run()
     {
         Log.ClearSinks();
-        Audio.Backend = new MixingBackend();
+        Audio.Backend = new RecordingAudioBackend();
         var pad = new StillPad();
         Rumble.Backend = pad;
         var host = new HeadlessHost();

@@ -70,6 +70,7 @@ internal sealed class DesktopHost
         {
             Graphics.Backend = render;
             Input.Backend = new RaylibInputBackend();
+            Rumble.Backend = new RaylibRumbleBackend();
             Audio.Backend = audio;
             exitCode = RunLoop(render);
         }
@@ -78,6 +79,7 @@ internal sealed class DesktopHost
             Engine.Reset();
             Graphics.Backend = null;
             Input.Backend = new ScriptedInput();
+            Rumble.Backend = new NoRumble();
             Audio.Backend = new SilentAudioBackend();
             (audio as IDisposable)?.Dispose();
             render.Dispose();   // fonts live on the GPU: free them while the window still exists

@@ -3,6 +3,7 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
@@ -17,7 +18,7 @@ namespace Stickfall.Gameplay.Flow;
 /// </summary>
 public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>, IMissionBoard
 {
-    public const string SfxClick = "sfx-click";
+    public const string SfxClick = GameSounds.Click;
     public const string CoinPoolName = UIEffectPopup.CoinPoolName;
     public const string DamageShowPoolName = UIEffectPopup.DamageShowPoolName;
     public const string GamePlayScene = "gameplay";
@@ -101,7 +102,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         if (DailyQuestPopup.IsAlive()) DailyQuestPopup.Missions = Missions;
         if (AchievementPopup.IsAlive()) AchievementPopup.Missions = Missions;
         PowerUpStock.Listen();
-        SoundEffects.On = static () => PersistenData.Sound;
+        GameAudio.Start();
         // The kit and the ad policy live for the whole process, as the popups that ask for ads do.
         AdStartup.Start();
         MatchAnalytics.Listen();
@@ -109,6 +110,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         GOAD.Instance?.ShowBanner();
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
+        else DailyRewardAtStartup.Arm();
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public static class LocalizedLabels
     public static LocalizedText Localized(this Text label, string phrase)
     {
         var localized = label.GetComponent<LocalizedText>() ?? label.AddComponent<LocalizedText>();
+        localized.Enabled = true;
         localized.SetPhrase(phrase);
         return localized;
     }
@@ -34,9 +35,17 @@ public static class LocalizedLabels
     public static LocalizedText ShowPhrase(this Text label, string phrase, string fallback, params object?[] values)
     {
         var localized = label.GetComponent<LocalizedText>() ?? label.AddComponent<LocalizedText>();
+        localized.Enabled = true;
         localized.FallbackText = fallback;
         localized.Phrase = phrase;
         localized.UpdateLocalizationFormat(values);
         return localized;
+    }
+
+    /// <summary>Shows <paramref name="text"/> as it is (a figure) on a label that may have shown a phrase before; the phrase stops following the language.</summary>
+    public static void ShowPlain(this Text label, string text)
+    {
+        if (label.GetComponent<LocalizedText>() is { } localized) localized.Enabled = false;
+        label.Content = text;
     }
 }

@@ -56,6 +56,9 @@ public sealed partial class LanguageSwitchTests : IDisposable
         { nameof(DontDestroyManager.GamePlayPanel), null },
         { nameof(DontDestroyManager.DailyQuestPopup), null },
         { nameof(DontDestroyManager.AchievementPopup), null },
+        { nameof(DontDestroyManager.DailyRewardPopup), null },
+        { nameof(DontDestroyManager.SpinPopup), null },
+        { nameof(DontDestroyManager.WatchVideoPopup), new Dictionary<ETypeDataSendPopup, object> { [ETypeDataSendPopup.Coin] = 100, [ETypeDataSendPopup.ExtraReward] = 3 } },
     };
 
     [Theory]

@@ -103,6 +103,22 @@ public sealed partial class LanguageSwitchTests : IDisposable
     }
 
     [Fact]
+    public void A_label_that_showed_a_phrase_keeps_a_plain_figure_put_on_it_later()
+    {
+        using var menu = MenuInEnglish();
+        var label = menu.Manager.MenuPopup!.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Tagline");
+        label.ShowPhrase("weapon0", "Pistol");
+        Localization.CurrentLanguage = "Deutsch";
+        Assert.Equal("Pistole", label.Content);
+
+        label.ShowPlain("150");
+        Localization.CurrentLanguage = "Français";
+        Assert.Equal("150", label.Content);
+        label.ShowPhrase("weapon0", "Pistol");
+        Assert.Equal("Pistolet", label.Content);
+    }
+
+    [Fact]
     public void The_names_over_the_fighters_heads_follow_a_switch_in_the_middle_of_a_match()
     {
         var host = new HeadlessHost();

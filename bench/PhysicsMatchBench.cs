@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Jitter2;
 using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Physics;
@@ -73,7 +72,7 @@ public static class PhysicsMatchBench
             $"physics-match: {world.BodyCount} bodies, {world.PotentialPairSlots} pair slots; ours {filtered.BestMicros:F1} us/step, Jitter2 inside it {filtered.BestJitterMicros:F1} us/step, " +
             $"{filtered.Pairs:F0} potential pairs and {filtered.Contacts:F0} touching pairs a step; " +
             $"with Jitter2's own tree filter {unfiltered.BestMicros:F1} us/step, Jitter2 {unfiltered.BestJitterMicros:F1}, {unfiltered.Pairs:F0} pairs"));
-        Console.WriteLine($"where a step goes (us/step, filtered blocks): {filtered.Split()}");
+        Console.WriteLine($"where a step goes (us a step, filtered blocks): {filtered.Split()}");
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"bench\": \"physics-match\", \"ratioToBareJitter\": {filtered.BestRatio:0.###}, \"bytesPerStep\": {filtered.BytesPerStep:0.###}, " +
             $"\"pairs\": {filtered.Pairs:0.#}, \"contacts\": {filtered.Contacts:0.#}, \"microsecondsPerStep\": {filtered.BestMicros:0.#}, " +
@@ -82,8 +81,8 @@ public static class PhysicsMatchBench
 
     private sealed class Figures
     {
-        private long _steps, _bytes, _pairs, _contacts, _ticks, _prepare, _finish, _dispatch;
-        private StepCost.JitterStages _stages;
+        private long _steps, _bytes, _pairs, _contacts;
+        private StepCost _sum;
         public double BestMicros = double.MaxValue, BestJitterMicros = double.MaxValue, BestRatio = double.MaxValue;
 
         public double BytesPerStep => _steps == 0 ? 0 : (double)_bytes / _steps;
@@ -97,11 +96,7 @@ public static class PhysicsMatchBench
             _bytes += cost.Bytes;
             _pairs += cost.PotentialPairs;
             _contacts += cost.TouchingPairs;
-            _ticks += cost.Ticks;
-            _prepare += cost.PrepareTicks;
-            _finish += cost.FinishTicks;
-            _dispatch += cost.DispatchTicks;
-            for (int i = 0; i < StepCost.JitterStages.StageCount; i++) _stages[i] += cost.Stages[i];
+            StepSplit.Add(ref _sum, cost);
             double micros = Micros(cost.Ticks) / cost.Steps;
             double jitter = Micros(cost.JitterTicks) / cost.Steps;
             BestMicros = Math.Min(BestMicros, micros);
@@ -109,24 +104,7 @@ public static class PhysicsMatchBench
             BestRatio = Math.Min(BestRatio, (double)cost.Ticks / cost.JitterTicks);
         }
 
-        /// <summary>Our layer's parts and Jitter2's own stages, each in microseconds a step, largest Jitter2 stage first.</summary>
-        public string Split()
-        {
-            if (_steps == 0) return "no steps";
-            var parts = new List<(string Name, double Micros)>
-            {
-                ("whole", Micros(_ticks) / _steps),
-                ("ours before Jitter2", Micros(_prepare) / _steps),
-                ("ours after Jitter2", Micros(_finish) / _steps),
-                ("contact callbacks", Micros(_dispatch) / _steps),
-            };
-            var stages = new List<(string Name, double Micros)>();
-            for (int i = 0; i < StepCost.JitterStages.StageCount; i++)
-                stages.Add(($"Jitter2 {(World.Timings)i}", _stages[i] * 1000.0 / _steps));
-            stages.Sort((a, b) => b.Micros.CompareTo(a.Micros));
-            parts.AddRange(stages);
-            return string.Join(", ", parts.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Name} {p.Micros:F1}")));
-        }
+        public string Split() => StepSplit.Describe(_sum);
 
         private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
     }

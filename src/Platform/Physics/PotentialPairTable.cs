@@ -16,8 +16,11 @@ namespace Stickfall.Platform.Physics;
 /// </summary>
 internal static class PotentialPairTable
 {
-    /// <summary>Slots for a game scene: room for 1,024 pairs, twice what a full match of four fighters holds.</summary>
-    public const int SceneSlots = 2048;
+    /// <summary>
+    /// Slots for a game scene: room for 2,048 pairs, four times what a full match of four fighters holds and
+    /// more than sixteen fighters in a melee (1,200), so the walk costs the same at any count of fighters.
+    /// </summary>
+    public const int SceneSlots = 4096;
 
     private const BindingFlags Instance = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
 

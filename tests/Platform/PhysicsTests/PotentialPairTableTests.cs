@@ -27,11 +27,13 @@ public class PotentialPairTableTests
     public void A_crowd_past_the_small_table_grows_it_and_keeps_every_pair()
     {
         NewHost();
-        // 48 boxes in one overlapping heap: over a thousand pairs, more than half the small table.
-        for (int i = 0; i < 48; i++) Box(new Vector3(0f, 0.01f * i, 0.01f * i), gravity: false);
+        // 66 boxes in one overlapping heap: 2,145 pairs, more than half the small table.
+        const int boxes = 66;
+        for (int i = 0; i < boxes; i++) Box(new Vector3(0f, 0.01f * i, 0.01f * i), gravity: false);
         World.Step(Step);
 
-        Assert.Equal(48 * 47 / 2, World.PotentialPairCount);
+        Assert.True(boxes * (boxes - 1) / 2 > PotentialPairTable.SceneSlots / 2);
+        Assert.Equal(boxes * (boxes - 1) / 2, World.PotentialPairCount);
         Assert.True(World.PotentialPairSlots > PotentialPairTable.SceneSlots);
     }
 

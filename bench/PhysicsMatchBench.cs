@@ -69,7 +69,7 @@ public static class PhysicsMatchBench
         world.FiltersPotentialPairsByLayer = true;
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics-match: {world.BodyCount} bodies, {world.PotentialPairSlots} pair slots; ours {filtered.BestMicros:F1} us/step, Jitter2 inside it {filtered.BestJitterMicros:F1} us/step, " +
+            $"physics-match: {world.BodyCount} bodies, {world.ConstraintCount} joint constraints, {world.PotentialPairSlots} pair slots; ours {filtered.BestMicros:F1} us/step, Jitter2 inside it {filtered.BestJitterMicros:F1} us/step, " +
             $"{filtered.Pairs:F0} potential pairs and {filtered.Contacts:F0} touching pairs a step; " +
             $"with Jitter2's own tree filter {unfiltered.BestMicros:F1} us/step, Jitter2 {unfiltered.BestJitterMicros:F1}, {unfiltered.Pairs:F0} pairs"));
         Console.WriteLine($"where a step goes (us a step, filtered blocks): {filtered.Split()}");

@@ -121,6 +121,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs in Jitter2's potential-pair set now (for benchmarks and tests).</summary>
     internal int PotentialPairCount => _world.DynamicTree.HashSetInfo.Count;
 
+    /// <summary>Constraints Jitter2 solves (joints' parts; contacts apart), for benchmarks and tests.</summary>
+    internal int ConstraintCount => _world.RawData.ActiveConstraints.Length + _world.RawData.ActiveSmallConstraints.Length;
+
     /// <summary>Slots of Jitter2's potential-pair table, which it walks whole each step (for benchmarks and tests).</summary>
     internal int PotentialPairSlots => _world.DynamicTree.HashSetInfo.TotalSize;
 

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         ProjectJoints();
         StepCount++;
         long dispatchTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
-        _contacts.Dispatch(_bodies, StepCount, _contactOffset);
+        _contacts.Dispatch(_world.RawData.Contacts, StepCount, _contactOffset);
         if (!MeasuresCost) return;
         long endTicks = Stopwatch.GetTimestamp();
         Cost.Steps++;

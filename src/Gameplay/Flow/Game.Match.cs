@@ -70,6 +70,7 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         SpawnPlayers();
+        PrepareMatchStock();
 
         gameSession.ResetSessionData(mapPrefabs.Select(m => m.id), Rng.Shared);
         if (playingMode == GameplayMode.ADVENTURE && AdventureMapID(adventureID, levelID) is { } adventureMap)
@@ -104,8 +105,7 @@ public sealed partial class Game
             }
             players[i] = null;
         }
-        foreach (var weapon in weaponCreated)
-            if (weapon.IsAlive()) Destroy(weapon.GameObject);
+        foreach (var weapon in weaponCreated) PutAway(weapon);
         weaponCreated.Clear();
         ClearBoxes();
         if (playingMap.IsAlive()) Destroy(playingMap.GameObject);

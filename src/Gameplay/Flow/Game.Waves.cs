@@ -77,7 +77,7 @@ public sealed partial class Game
     private void ClearArena()
     {
         EngineObject.FindObjectsByType(_bulletsInFlight);
-        foreach (var bullet in _bulletsInFlight) Destroy(bullet.GameObject);
+        foreach (var bullet in _bulletsInFlight) bullet.Retire();
         _bulletsInFlight.Clear();
 
         foreach (var fighter in players)
@@ -86,8 +86,7 @@ public sealed partial class Game
             fighter.GetComponentInChildren<CharacterFighting>()?.DropWeapon();
             fighter.Freeze(false);
         }
-        foreach (var weapon in weaponCreated)
-            if (weapon.IsAlive()) Destroy(weapon.GameObject);
+        foreach (var weapon in weaponCreated) PutAway(weapon);
         weaponCreated.Clear();
         previousSpawn.Clear();
     }

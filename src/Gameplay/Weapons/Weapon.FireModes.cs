@@ -82,7 +82,7 @@ public sealed partial class Weapon
     public GameObject? ProjectileTemplate => attackType == Weapon_Attack_Type.Grenade ? GrenadeTemplate : BulletTemplate;
 
     /// <summary>
-    /// Clones the template at the muzzle, turned about its own x axis by <paramref name="turnDegrees"/>, and launches
+    /// Takes a copy of the template from its pool at the muzzle, turned about its own x axis by <paramref name="turnDegrees"/>, and launches
     /// it. The shooter is none once the weapon was dropped (the rest of a burst): no kill credit, no shooter layer.
     /// </summary>
     private GameObject? SpawnProjectile(GameObject? template, float turnDegrees = 0f)
@@ -91,7 +91,8 @@ public sealed partial class Weapon
         var muzzle = muzzleTransform ?? Transform;
         var rotation = muzzle.Rotation;
         if (turnDegrees != 0f) rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, turnDegrees * Rotations.Deg2Rad);
-        var clone = EngineObject.Instantiate(template, muzzle.Position, rotation);
+        var clone = ProjectilePools.Take(template, muzzle.Position, rotation);
+        if (clone is null) return null;
         var projectile = clone.GetComponent<IProjectile>() ?? clone.GetComponentInChildren<IProjectile>();
         var shooter = owner is { } o && o.IsAlive() ? o : null;
         int layer = shooter?.holderRig?.GameObject.Layer ?? shooter?.GameObject.Layer ?? 0;

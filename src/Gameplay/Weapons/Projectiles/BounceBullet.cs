@@ -17,6 +17,12 @@ public sealed class BounceBullet : Bullet
 
     protected override void FixedUpdate() { }
 
+    protected override void ResetFrom(Bullet original)
+    {
+        base.ResetFrom(original);
+        if (original is BounceBullet bounce) bounceCount = bounce.bounceCount;
+    }
+
     protected override void LateUpdate()
     {
         if (Body is not { } body) return;

@@ -3,14 +3,16 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Services;
 
 namespace Stickfall.Gameplay.Weapons.Projectiles;
 
 /// <summary>
 /// A straight bullet: flies along its forward axis at constant speed in the play plane and ends at its first
-/// decisive contact (a limb is hurt, a crate blows, anything else shows the impact effect).
+/// decisive contact (a limb is hurt, a crate blows, anything else shows the impact effect). A copy from a pool
+/// goes back to it when it ends, after its impact effect has played, and is reset to its template's state.
 /// </summary>
-public class Bullet : Component, IProjectile, ICollisionHandler
+public class Bullet : Component, IProjectile, ICollisionHandler, IPoolReset
 {
     public const string KillOnTouchTag = CharacterPart.KillOnTouchTag;
     /// <summary>Knock-back impulse of a hit, along the flight direction.</summary>
@@ -24,6 +26,10 @@ public class Bullet : Component, IProjectile, ICollisionHandler
     public ParticleSystem? hitpar;
 
     private Rigidbody? _body;
+    private PooledObject? _pooled;
+    private bool _pooledLookedUp;
+    /// <summary>Seconds the detached effects of this shot still play after it ends; a pooled copy returns after them.</summary>
+    protected float EffectsLinger { get; set; }
     /// <summary>Set once the projectile has had its decisive contact: later contacts of the same step are ignored.</summary>
     protected bool Spent { get; private set; }
 
@@ -118,9 +124,14 @@ public class Bullet : Component, IProjectile, ICollisionHandler
     /// <summary>Leaves the impact effect where the projectile ends and lets it play out.</summary>
     protected void ShowImpact()
     {
-        if (hitpar is null) return;
+        if (hitpar is null || hitpar.Transform.Parent != Transform) return;
         hitpar.Transform.SetParent(null, worldPositionStays: true);
         hitpar.Play();
+        if (Pooled is not null)
+        {
+            EffectsLinger = Math.Max(EffectsLinger, ImpactEffectLifetime);
+            return;
+        }
         Destroy(hitpar.GameObject, ImpactEffectLifetime);
         hitpar = null;
     }
@@ -129,6 +140,64 @@ public class Bullet : Component, IProjectile, ICollisionHandler
     protected void Finish()
     {
         Spent = true;
-        Destroy(GameObject);
+        if (Pooled is { } pooled) pooled.ReturnToPool(EffectsLinger);
+        else Destroy(GameObject);
+    }
+
+    /// <summary>Takes the shot out of play without an effect (the arena cleared between waves).</summary>
+    public void Retire() => Finish();
+
+    /// <summary>The pool marker of a pooled copy; none for a clone of its own.</summary>
+    protected PooledObject? Pooled
+    {
+        get
+        {
+            if (!_pooledLookedUp)
+            {
+                _pooled = GetComponent<PooledObject>();
+                _pooledLookedUp = _pooled is not null;
+            }
+            return _pooled;
+        }
+    }
+
+    /// <summary>
+    /// Back to the template's state as the copy returns to its pool: flight, damage, owner, layer, counters and
+    /// the impact effect home again, stopped and empty.
+    /// </summary>
+    public void ResetFrom(GameObject template)
+    {
+        if (template.GetComponent<Bullet>() is { } original) ResetFrom(original);
+    }
+
+    protected virtual void ResetFrom(Bullet original)
+    {
+        speed = original.speed;
+        damage = original.damage;
+        shooter = null;
+        moveDirection = original.moveDirection;
+        Spent = false;
+        EffectsLinger = 0f;
+        GameObject.Layer = original.GameObject.Layer;
+        foreach (var child in Transform.Children) child.GameObject.Layer = original.GameObject.Layer;
+        if (hitpar is not null && original.hitpar is { } originalEffect) BringHome(hitpar, originalEffect);
+        if (Body is { } body && original.GetComponent<Rigidbody>() is { } originalBody)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.UseGravity = originalBody.UseGravity;
+        }
+    }
+
+    /// <summary>Puts a detached effect back under the projectile where the template has it, stopped.</summary>
+    protected void BringHome(Component effect, Component original)
+    {
+        var t = effect.Transform;
+        if (t.Parent != Transform) t.SetParent(Transform, worldPositionStays: false);
+        t.LocalPosition = original.Transform.LocalPosition;
+        t.LocalRotation = original.Transform.LocalRotation;
+        t.LocalScale = original.Transform.LocalScale;
+        effect.GameObject.Layer = original.GameObject.Layer;
+        if (effect is ParticleSystem particles) particles.Stop();
     }
 }

@@ -32,9 +32,26 @@ public sealed class Explosion : Component
     private static readonly Stack<List<Collider>> FreeLists = new();
     private bool _exploded;
 
+    /// <summary>Set when the blast belongs to a pooled projectile, which takes it home instead of it going away.</summary>
+    public bool KeptByOwner { get; set; }
+
     /// <summary>A blast's damage falls off linearly from full at its centre to none at its radius.</summary>
     public static float DamageAt(float damage, float radius, float distance) =>
         radius > 0f ? damage * (radius - distance) / radius : 0f;
+
+    /// <summary>Ready to go off again as <paramref name="original"/> would: the pooled projectile's blast after it came home.</summary>
+    public void ResetFrom(Explosion original)
+    {
+        _exploded = false;
+        KeptByOwner = false;
+        damager = null;
+        damage = original.damage;
+        radius = original.radius;
+        force = original.force;
+        screenShakeForce = original.screenShakeForce;
+        particle?.Stop();
+        source?.Stop();
+    }
 
     public void SetDamager(CharacterInformation? info, float damage)
     {
@@ -49,7 +66,7 @@ public sealed class Explosion : Component
         _exploded = true;
         if (SoundEffects.On() && source is not null) source.Play();
         Transform.SetParent(null, worldPositionStays: true);
-        Destroy(GameObject, Lifetime);
+        if (!KeptByOwner) Destroy(GameObject, Lifetime);
         var centre = Transform.Position;
         EffectGround.Settle(particle, centre);
         particle?.Play();

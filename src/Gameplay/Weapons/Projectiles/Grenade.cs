@@ -22,6 +22,18 @@ public sealed class Grenade : Bullet
 
     protected override void FixedUpdate() { }
 
+    protected override void ResetFrom(Bullet original)
+    {
+        base.ResetFrom(original);
+        if (original is not Grenade grenade) return;
+        bounceCount = grenade.bounceCount;
+        if (explode is not null && grenade.explode is { } originalBlast)
+        {
+            BringHome(explode, originalBlast);
+            explode.ResetFrom(originalBlast);
+        }
+    }
+
     protected override void OnContact(Collision collision)
     {
         var other = collision.GameObject;
@@ -45,8 +57,18 @@ public sealed class Grenade : Bullet
         {
             explode.SetDamager(shooter, damage);
             explode.Transform.SetParent(null, worldPositionStays: true);
-            explode.Explode();
-            Destroy(explode.GameObject, ExplosionLifetime);
+            if (Pooled is not null)
+            {
+                // The blast comes home with its grenade instead of going away.
+                explode.KeptByOwner = true;
+                EffectsLinger = Math.Max(EffectsLinger, ExplosionLifetime);
+                explode.Explode();
+            }
+            else
+            {
+                explode.Explode();
+                Destroy(explode.GameObject, ExplosionLifetime);
+            }
         }
         Finish();
     }

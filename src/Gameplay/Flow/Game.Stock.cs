@@ -1,0 +1,56 @@
+using System.Numerics;
+using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Weapons;
+using Stickfall.Platform.Core;
+using Stickfall.Platform.Services;
+
+namespace Stickfall.Gameplay.Flow;
+
+/// <summary>
+/// What a match clones during play, made at its set-up instead: the weapons the drops hand out and the shots
+/// the weapons fire wait in pools, so a drop or a volley reuses copies rather than building new ones.
+/// </summary>
+public sealed partial class Game
+{
+    public const string WeaponPoolName = "Weapons";
+    /// <summary>Shots of each kind made ready at set-up: a shotgun's fan and the impacts still playing from the last ones.</summary>
+    public const int ShotsPerKindReady = 16;
+
+    private ObjectPool? _weaponStock;
+
+    /// <summary>Fills the weapon stock (one drop's worth of every weapon) and the shot pools before play.</summary>
+    private void PrepareMatchStock()
+    {
+        var weapons = GameSettingScriptable.Instance.ListWeapons;
+        var stock = WeaponStock();
+        int perWeapon = Math.Max(1, weaponSpawns.Length);
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            stock.Prewarm(perWeapon, i, wake: true);
+            if (weapons[i].ProjectileTemplate is { } shot) ProjectilePools.Prewarm(shot, ShotsPerKindReady);
+        }
+    }
+
+    /// <summary>The pool of every weapon, in the order of the settings' weapon list; made again if its scene went away.</summary>
+    private ObjectPool WeaponStock()
+    {
+        if (_weaponStock.IsAlive()) return _weaponStock;
+        var weapons = GameSettingScriptable.Instance.ListWeapons;
+        var templates = new GameObject[weapons.Count];
+        for (int i = 0; i < weapons.Count; i++) templates[i] = weapons[i].GameObject;
+        _weaponStock = ObjectPool.Create(WeaponPoolName, templates);
+        return _weaponStock;
+    }
+
+    /// <summary>A stocked copy of the weapon at <paramref name="listIndex"/> of the settings' list, awake at the given pose.</summary>
+    private Weapon? TakeWeapon(int listIndex, Vector3 position, Quaternion rotation) =>
+        WeaponStock().Take(listIndex, position, rotation)?.GetComponent<Weapon>();
+
+    /// <summary>A weapon leaves the match: one never held goes back to the stock, any other is destroyed.</summary>
+    private void PutAway(Weapon weapon)
+    {
+        if (!weapon.IsAlive()) return;
+        if (!weapon.EverHeld && weapon.GetComponent<PooledObject>() is { } pooled) pooled.ReturnToPool();
+        else Destroy(weapon.GameObject);
+    }
+}

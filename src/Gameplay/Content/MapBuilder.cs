@@ -51,25 +51,7 @@ public static class MapBuilder
     public static Map[] LoadAll(string? folder = null)
     {
         folder ??= ContentPaths.Combine(FolderName);
-        if (!Directory.Exists(folder))
-        {
-            Log.Error($"MapBuilder LoadAll: no map folder at {folder}");
-            return [];
-        }
-        var maps = new SortedDictionary<int, Map>();
-        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-        {
-            try
-            {
-                var map = Load(path);
-                if (!maps.TryAdd(map.id, map)) Log.Error($"MapBuilder LoadAll: {path}: field '$.id': {map.id} is already used; map left out");
-            }
-            catch (JsonContentException ex)
-            {
-                Log.Error($"MapBuilder LoadAll: {ex.Message}; map left out");
-            }
-        }
-        return maps.Values.ToArray();
+        return [.. ContentFolder.LoadById(folder, "MapBuilder LoadAll", Load, static map => map.id).Values];
     }
 
     public static Map Build(MapDefinition def, string source)

@@ -33,18 +33,7 @@ public static class WeaponBuilder
     public static List<Weapon> LoadAll(string? folder = null)
     {
         folder ??= ContentPaths.Combine(FolderName);
-        if (!Directory.Exists(folder))
-        {
-            Log.Error($"WeaponBuilder LoadAll: no folder {folder}; no weapons");
-            return [];
-        }
-        var byId = new SortedDictionary<int, Weapon>();
-        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-        {
-            if (TryLoad(file) is not { } weapon) continue;
-            if (!byId.TryAdd(weapon.id, weapon))
-                Log.Error($"WeaponBuilder LoadAll: {file}: field '$.id': {weapon.id} is already used by '{byId[weapon.id].itemName}'; weapon left out");
-        }
+        var byId = ContentFolder.LoadById(folder, "WeaponBuilder LoadAll", static path => Build(LoadDefinition(path)), static weapon => weapon.id);
         if (byId.Count == 0) Log.Error($"WeaponBuilder LoadAll: no weapon could be loaded from {folder}; matches drop no weapons");
         return [.. byId.Values];
     }
@@ -58,20 +47,6 @@ public static class WeaponBuilder
         if (!ProjectileKinds.Contains(def.Projectile))
             throw new JsonContentException(path, "$.projectile", null, $"'{def.Projectile}' is not one of {string.Join(", ", ProjectileKinds)}");
         return def;
-    }
-
-    /// <summary>The weapon of one file, or null with one error line naming the file when it cannot be used.</summary>
-    public static Weapon? TryLoad(string path)
-    {
-        try
-        {
-            return Build(LoadDefinition(path));
-        }
-        catch (JsonContentException ex)
-        {
-            Log.Error($"WeaponBuilder LoadAll: {ex.Message}; weapon left out");
-            return null;
-        }
     }
 
     public static Weapon Build(WeaponDefinition def)

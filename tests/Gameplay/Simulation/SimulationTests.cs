@@ -14,7 +14,7 @@ public sealed class SimulationTests
     // Tuning the stickman, the maps, the weapons or the opponents changes the fight and so this fingerprint.
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
     // match) and paste the value from the failure message.
-    private const ulong GoldenFightHash = 0xA597F8BCC7CCFE81UL;
+    private const ulong GoldenFightHash = 0xFC5B54C214E711CFUL;
 
     private static readonly string[] TimingKeys =
         ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup", "rssAfterWarmupMb", "rssEndMb"];

@@ -90,6 +90,8 @@ public sealed partial class Game
         StartDropLoop();
         allowSpawn = false;
         ShowSelectWeapon();
+        // The new fighters' joints are built now, as part of the set-up, not in the first step of play.
+        Platform.Physics.Physics.SettlePending();
     }
 
     /// <summary>Destroys the last match's stickmen, weapons, boxes and map.</summary>
@@ -190,7 +192,7 @@ public sealed partial class Game
         foreach (var template in mapPrefabs)
         {
             if (template.id != gameSession.currentMapID) continue;
-            playingMap = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            playingMap = TakeMap(template);
             foreach (var turret in playingMap.GetComponentsInChildren<LaserTurret>(includeInactive: true)) turret.Match = this;
             mapBackground?.Show(template.backgroundID);
             FitCamera(playingMap);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Gameplay.Content;
+using Stickfall.Gameplay.Maps;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
@@ -8,15 +9,17 @@ namespace Stickfall.Gameplay.Flow;
 
 /// <summary>
 /// What a match clones during play, made at its set-up instead: the weapons the drops hand out and the shots
-/// the weapons fire wait in pools, so a drop or a volley reuses copies rather than building new ones.
+/// the weapons fire wait in pools, so a drop or a volley reuses copies rather than building new ones, and a
+/// copy of every map waits asleep for the wave that plays it.
 /// </summary>
 public sealed partial class Game
 {
-    public const string WeaponPoolName = "Weapons";
+    public const string WeaponPoolName = "Weapons", MapPoolName = "Maps";
     /// <summary>Shots of each kind made ready at set-up: a shotgun's fan and the impacts still playing from the last ones.</summary>
     public const int ShotsPerKindReady = 16;
 
     private ObjectPool? _weaponStock;
+    private ObjectPool? _mapStock;
 
     /// <summary>Fills the weapon stock (one drop's worth of every weapon) and the shot pools before play.</summary>
     private void PrepareMatchStock()
@@ -29,6 +32,27 @@ public sealed partial class Game
             stock.Prewarm(perWeapon, i, wake: true);
             if (weapons[i].ProjectileTemplate is { } shot) ProjectilePools.Prewarm(shot, ShotsPerKindReady);
         }
+        // Maps are not woken here: a map wakes as it comes into play, as a new copy would.
+        var maps = MapStock();
+        for (int i = 0; i < mapPrefabs.Length; i++) maps.Prewarm(1, i);
+    }
+
+    /// <summary>The pool of every map template, in the order of <see cref="mapPrefabs"/>.</summary>
+    private ObjectPool MapStock()
+    {
+        if (_mapStock.IsAlive()) return _mapStock;
+        var templates = new GameObject[mapPrefabs.Length];
+        for (int i = 0; i < mapPrefabs.Length; i++) templates[i] = mapPrefabs[i].GameObject;
+        _mapStock = ObjectPool.Create(MapPoolName, templates);
+        return _mapStock;
+    }
+
+    /// <summary>A waiting copy of <paramref name="template"/> put into play at the origin (a new one when none waits).</summary>
+    private Map TakeMap(Map template)
+    {
+        int index = Array.IndexOf(mapPrefabs, template);
+        var copy = index >= 0 ? MapStock().Take(index, Vector3.Zero, Quaternion.Identity)?.GetComponent<Map>() : null;
+        return copy ?? Instantiate(template, Vector3.Zero, Quaternion.Identity);
     }
 
     /// <summary>The pool of every weapon, in the order of the settings' weapon list; made again if its scene went away.</summary>

@@ -21,6 +21,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["match"] = MatchBench.Run,
     ["progress"] = ProgressBench.Run,
     ["effects"] = EffectsBench.Run,
+    ["menu"] = MenuBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

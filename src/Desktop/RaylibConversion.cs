@@ -30,6 +30,10 @@ internal static class RaylibConversion
         PlatformGamepadButton.North => RaylibGamepadButton.RightFaceUp,
         PlatformGamepadButton.Start => RaylibGamepadButton.MiddleRight,
         PlatformGamepadButton.Back => RaylibGamepadButton.MiddleLeft,
+        PlatformGamepadButton.DPadUp => RaylibGamepadButton.LeftFaceUp,
+        PlatformGamepadButton.DPadDown => RaylibGamepadButton.LeftFaceDown,
+        PlatformGamepadButton.DPadLeft => RaylibGamepadButton.LeftFaceLeft,
+        PlatformGamepadButton.DPadRight => RaylibGamepadButton.LeftFaceRight,
         _ => RaylibGamepadButton.Unknown,
     };
 

@@ -40,7 +40,7 @@ public sealed partial class AIController
         foreach (var enemy in listEnemy)
             if (IsCandidate(enemy)) count++;
         if (count == 0) return null;
-        int pick = Rng.Shared.Range(0, count);
+        int pick = Random.Range(0, count);
         foreach (var enemy in listEnemy)
         {
             if (!IsCandidate(enemy)) continue;
@@ -123,7 +123,7 @@ public sealed partial class AIController
 
     public void AttackTargetStickman()
     {
-        if (Rng.Shared.Range(0, 1000) < AttackJumpPerMille) AIJump();
+        if (Random.Range(0, 1000) < AttackJumpPerMille) AIJump();
         fighting?.Attack();
     }
 

@@ -79,8 +79,13 @@ public sealed partial class AIController : Component
         damageInfos = new DamageInfomation?[inputList.Length];
         for (int i = 0; i < inputList.Length; i++)
             damageInfos[i] = inputList[i] is { } enemy ? new DamageInfomation(enemy) : null;
-        rangeDelta = Rng.Shared.Range(MinRangeDelta, MaxRangeDelta);
+        rangeDelta = Random.Range(MinRangeDelta, MaxRangeDelta);
     }
+
+    /// <summary>The generator this fighter decides with; the shared one unless set (the menu's demo fighters keep their own, so they never shift a match's draws).</summary>
+    public Rng? OwnRandom { get; set; }
+
+    private Rng Random => OwnRandom ?? Rng.Shared;
 
     public void ResetDelay() => startDelay = DefaultStartDelay;
 
@@ -123,7 +128,7 @@ public sealed partial class AIController : Component
             return;
         }
 
-        var rng = Rng.Shared;
+        var rng = Random;
         if (rng.Range(0, 1000) < RandomJumpPerMille || info.wallNormal != Vector3.Zero) AIJump();
         if (info.isDemo && rng.Range(0, 1000) < DemoExtraJumpPerMille) AIJump();
 

@@ -90,7 +90,8 @@ public sealed class CharacterHealth : Component
 
         float taken = info.isDemo ? 0f : damage * damageReduceMultiplier;
         currentHealth -= taken;
-        MatchEvents.RaiseDamageDealt(new DamageDealt(attacker, info, raw, taken, isHeadShot, kind));
+        // The menu's demo fights are scenery: quests, analytics and the camera do not hear of them.
+        if (!info.isDemo) MatchEvents.RaiseDamageDealt(new DamageDealt(attacker, info, raw, taken, isHeadShot, kind));
 
         ShowHealthBar();
 
@@ -139,7 +140,7 @@ public sealed class CharacterHealth : Component
         }
 
         OnStickmanDie(info, killer);
-        MatchEvents.RaiseFighterKilled(new FighterKilled(info, killer, LastHitKind));
+        if (!info.isDemo) MatchEvents.RaiseFighterKilled(new FighterKilled(info, killer, LastHitKind));
     }
 
     /// <summary>Alive again at full health; a positive <paramref name="newHealth"/> also becomes the new maximum, otherwise the maximum is kept.</summary>

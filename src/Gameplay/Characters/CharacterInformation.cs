@@ -39,6 +39,8 @@ public sealed class CharacterInformation : Component
     public CharacterParticles? Particles;
     public Routine? cImmo;
     public bool isDemo;
+    /// <summary>Set only on the menu's demo fighters: their sounds ask it first.</summary>
+    public ISoundGate? menuVisual;
     public int kills, headShots, waves;
     public GameObject? crown;
     /// <summary>The aiming node among the children, found at creation.</summary>
@@ -126,7 +128,7 @@ public sealed class CharacterInformation : Component
     /// <summary>Plays a clip once at full volume; overlapping sounds mix.</summary>
     private void PlayOnce(AudioClip? clip)
     {
-        if (clip is null || source is null || !SoundEffects.On()) return;
+        if (clip is null || source is null || !SoundEffects.On() || menuVisual is { } gate && !gate.CanPlaySound()) return;
         source.PlayOneShot(clip, 1f);
     }
 

@@ -55,6 +55,7 @@ public sealed class CharacterMovement : Component
     {
         if (info is null) return;
         info.PlayJump();
+        MatchEvents.RaiseJumped(new Jumped(info));
         if (standing is not null) standing.gravity = jumpTime * 0.5f;
         if (info.mainRig is not null) info.Particles?.PlayJumpEffect(info.mainRig.Position);
 

@@ -29,6 +29,9 @@ public readonly record struct PowerUpUsed(CharacterInformation Fighter, PowerUpT
 /// <summary>Something blew up: where, and how hard it should shake the camera.</summary>
 public readonly record struct BlastHappened(Vector3 Position, float ShakeStrength);
 
+/// <summary>A fighter jumped.</summary>
+public readonly record struct Jumped(CharacterInformation Fighter);
+
 /// <summary>A match began play: endless, or the chapter and level of the adventure (both -1 in endless).</summary>
 public readonly record struct MatchStarted(bool IsEndless, int Chapter, int Level, int Wave);
 
@@ -54,6 +57,7 @@ public static class MatchEvents
     public static event Action<DistanceRun> OnDistanceRun = static _ => { };
     public static event Action<PowerUpUsed> OnPowerUpUsed = static _ => { };
     public static event Action<BlastHappened> OnBlast = static _ => { };
+    public static event Action<Jumped> OnJumped = static _ => { };
     public static event Action<SessionPrepared> OnSessionPrepared = static _ => { };
     public static event Action<MatchStarted> OnMatchStarted = static _ => { };
     public static event Action<int> OnWaveCleared = static _ => { };
@@ -73,6 +77,7 @@ public static class MatchEvents
     public static void RaiseDistanceRun(in DistanceRun e) => OnDistanceRun(e);
     public static void RaisePowerUpUsed(in PowerUpUsed e) => OnPowerUpUsed(e);
     public static void RaiseBlast(in BlastHappened e) => OnBlast(e);
+    public static void RaiseJumped(in Jumped e) => OnJumped(e);
     public static void RaiseSessionPrepared(in SessionPrepared e) => OnSessionPrepared(e);
     public static void RaiseMatchStarted(in MatchStarted e) => OnMatchStarted(e);
     public static void RaiseWaveCleared(int wavesCleared) => OnWaveCleared(wavesCleared);

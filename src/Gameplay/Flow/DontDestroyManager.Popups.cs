@@ -28,6 +28,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     public UIWatchContinue? WatchContinue;
     public UIEffectPopup? EffectPopup;
     public UIExitPopup? ExitPopup;
+    public UITutorialTip? TutorialTip;
 
     private static readonly PopupSlot[] Slots =
     [
@@ -50,9 +51,20 @@ public sealed partial class DontDestroyManager : IPopupRegistry
         PopupSlot.Of<UIWatchContinue>(nameof(WatchContinue), static (m, p) => m.WatchContinue = p, static m => m.WatchContinue),
         PopupSlot.Of<UIEffectPopup>(nameof(EffectPopup), static (m, p) => m.EffectPopup = p, static m => m.EffectPopup),
         PopupSlot.Of<UIExitPopup>(nameof(ExitPopup), static (m, p) => m.ExitPopup = p, static m => m.ExitPopup),
+        PopupSlot.Of<UITutorialTip>(nameof(TutorialTip), static (m, p) => m.TutorialTip = p, static m => m.TutorialTip),
     ];
 
     UIShopPopup? IPopupRegistry.ShopPopup => ShopPopup;
+    UIMenuPopup? IPopupRegistry.MenuPopup => MenuPopup;
+    UILevelPopup? IPopupRegistry.LevelPopup => LevelPopup;
+    UIAchievementPopup? IPopupRegistry.AchievementPopup => AchievementPopup;
+    UIDailyQuestPopup? IPopupRegistry.DailyQuestPopup => DailyQuestPopup;
+    UIDailyRewardPopup? IPopupRegistry.DailyRewardPopup => DailyRewardPopup;
+    UISettingPopup? IPopupRegistry.SettingPopup => SettingPopup;
+    UISpinPopup? IPopupRegistry.SpinPopup => SpinPopup;
+    UIExitPopup? IPopupRegistry.ExitPopup => ExitPopup;
+    UISelectWeaponPopup? IPopupRegistry.SelectWeaponPopup => SelectWeaponPopup;
+    UIEffectPopup? IPopupRegistry.EffectPopup => EffectPopup;
 
     /// <summary>The registry's field names, in order.</summary>
     public static IEnumerable<string> PopupNames => Slots.Select(slot => slot.Name);
@@ -79,9 +91,15 @@ public sealed partial class DontDestroyManager : IPopupRegistry
         return null;
     }
 
-    /// <summary>Opens a popup asked for by field name (the command line); the effect layer plays its effects on a loop instead.</summary>
-    public void OpenRequested(string fieldName)
+    /// <summary>
+    /// Opens a popup asked for by field name (the command line), with what follows a ':' as its data: the shop's tab
+    /// ("ShopPopup:Weapon"). The effect layer plays its effects on a loop instead.
+    /// </summary>
+    public void OpenRequested(string request)
     {
+        int colon = request.IndexOf(':');
+        string fieldName = colon < 0 ? request : request[..colon];
+        object? data = colon >= 0 && Enum.TryParse<ETypeTab>(request[(colon + 1)..], true, out var tab) ? tab : null;
         if (!PopupNames.Contains(fieldName, StringComparer.OrdinalIgnoreCase))
         {
             Log.Warning($"DontDestroyManager: no popup field named '{fieldName}' (there are: {string.Join(", ", PopupNames)})");
@@ -90,7 +108,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
         switch (GetPopup(fieldName))
         {
             case UIBasicPopup popup:
-                popup.Show();
+                popup.Show(null, null, data);
                 break;
             case UIEffectPopup effects:
                 effects.AddComponent<EffectShowcase>();

@@ -61,12 +61,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     /// The daily-reward day (counted from 1) on which the weapon <paramref name="idWeapon"/> is given: its first
     /// place in the daily-reward calendar, or -1 when the calendar does not hold it.
     /// </summary>
-    public int GetDayUnlockWeapon(int idWeapon)
-    {
-        var days = GameSettingScriptable.Instance.ListDailyReward;
-        int index = days.IndexOf(idWeapon);
-        return index < 0 ? -1 : index + 1;
-    }
+    public int GetDayUnlockWeapon(int idWeapon) => WeaponDays.DayUnlockWeapon(idWeapon);
 
     /// <summary>The first language of the localization package named exactly <paramref name="languageName"/>, or null.</summary>
     public Language? GetLanguageByName(string languageName) => Localization.GetLanguageByName(languageName);

@@ -25,9 +25,11 @@ public sealed partial class Game
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
+        BindMenus();
         if (MatchRequest.Take() is { } request)
         {
             _startWeaponID = request.WeaponID;
+            _skipScreensOnce = true;
             LoadGameplay(request.Mode, request.Chapter, request.Level);
         }
         else LoadMenu(true);
@@ -41,6 +43,8 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
+        _skipScreensOnce = false;
+        EnterMenuScreens(start);
         MatchEvents.RaiseMenuEntered();
     }
 
@@ -50,6 +54,7 @@ public sealed partial class Game
         playingMode = mode;
         adventureID = adventure;
         levelID = level;
+        LeaveMenuScreens();
         StartNewGame("", false);
     }
 
@@ -89,7 +94,7 @@ public sealed partial class Game
         // The drop loop runs from now on; weapons fall once play begins.
         StartDropLoop();
         allowSpawn = false;
-        ShowSelectWeapon();
+        ShowScreensBeforePlay();
         // The new fighters' joints are built now, as part of the set-up, not in the first step of play.
         Platform.Physics.Physics.SettlePending();
     }
@@ -200,11 +205,12 @@ public sealed partial class Game
         if (playingMap is null) Log.Error($"Game SpawnMap: no map with id {gameSession.currentMapID}");
     }
 
-    private static void FitCamera(Map map)
+    internal static void FitCamera(Map map)
     {
         if (Camera.Main is not { } camera || map.Camera.FitSize == Vector2.Zero) return;
         camera.FitSize = map.Camera.FitSize;
         camera.Transform.Position = map.Camera.Center;
+        CameraShakeController.Instance?.SetRest(map.Camera.Center);
     }
 
     private static int? AdventureMapID(int chapter, int level)
@@ -215,16 +221,21 @@ public sealed partial class Game
         return (uint)level < (uint)maps.Length ? maps[level] : null;
     }
 
-    /// <summary>Offers the weapon choice when a weapon is owned; with none owned (or no choice screen yet), play starts.</summary>
+    /// <summary>Offers the weapon choice when a weapon is owned; with none owned (or no choice screen), play starts.</summary>
     public void ShowSelectWeapon()
     {
         var parameters = DontDestroyManager.Instance?.ParamLevelStart;
         if (parameters is not null) parameters["weapon"] = "none";
-        StartGamePlay();
+        if (OffersWeaponChoice()) DontDestroyManager.Instance!.SelectWeaponPopup!.Show();
+        else StartGamePlay();
     }
 
-    /// <summary>The HUD's tip or countdown runs before play; until the HUD exists play starts at once.</summary>
-    public void StartGamePlay() => PlayGame_Callback();
+    /// <summary>The first match's tip runs before play; the HUD's countdown comes with the HUD.</summary>
+    public void StartGamePlay()
+    {
+        RecordWeaponChoice();
+        if (!ShowTipBeforePlay()) PlayGame_Callback();
+    }
 
     public void PlayGame_Callback()
     {

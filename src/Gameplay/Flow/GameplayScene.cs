@@ -37,6 +37,17 @@ public static class GameplayScene
         new(0f, 9f, 7f),
     ];
 
+    /// <summary>The camera is a light body with no colliders and no gravity, kept in the plane; the shake controller drives it.</summary>
+    private static CameraShakeController AddCameraBody(GameObject cameraObject)
+    {
+        var body = cameraObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.KeepInPlane;
+        body.Drag = 0f;
+        body.AngularDrag = 0f;
+        return cameraObject.AddComponent<CameraShakeController>();
+    }
+
     public static void Build(Scene scene)
     {
         // A copy made when this scene loads again destroys itself; the first one lives on.
@@ -52,6 +63,7 @@ public static class GameplayScene
         camera.FitSize = CameraFitSize;
         camera.BackgroundColor = SkyColor;
         var background = cameraObject.AddComponent<MapBackground>();
+        var shake = AddCameraBody(cameraObject);
 
         var controllerObject = new GameObject("Game");
         controllerObject.SetActive(false);
@@ -67,6 +79,8 @@ public static class GameplayScene
         game.playerController = ControlLayerBuilder.Build();
         // The controls stay off until a match turns them on.
         game.playerController.GameObject.SetActive(false);
+        game.visualEffect = MenuBackdropBuilder.Build(game, PlayerColors);
+        shake.menuVisualEffect = game.visualEffect;
         controllerObject.SetActive(true);
     }
 }

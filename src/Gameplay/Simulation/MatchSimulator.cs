@@ -58,6 +58,7 @@ public sealed class MatchSimulator
         PhysicsWorld.Current.Deterministic = true;
         var game = HeadlessGameplay.Load(host, _options.Seed);
         game.ComputerSteersPlayer = _options.Autoplay;
+        game.SkipScreensBeforePlay = true;
         game.MatchEnded += OnMatchEnded;
 
         int warmup = _options.Matches >= WarmupMatches ? WarmupMatches : 1;

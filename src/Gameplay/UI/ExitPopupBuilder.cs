@@ -25,10 +25,5 @@ public static class ExitPopupBuilder
     }
 
     // The label's own text stays as the fallback when the language lacks the phrase.
-    private static LocalizedText Localize(Text label, string phrase)
-    {
-        var localized = label.AddComponent<LocalizedText>();
-        localized.Phrase = phrase;
-        return localized;
-    }
+    private static LocalizedText Localize(Text label, string phrase) => label.Localized(phrase);
 }

@@ -18,6 +18,13 @@ public static class GameInterface
         var canvas = new GameObject("Popups", root.Transform).AddComponent<Canvas>();
         canvas.SortOrder = PopupSortOrder;
         canvas.AddComponent<PopupStack>();
+        // The menu first: it lies outside the stack, under every popup opened over it.
+        MenuPopupBuilder.Build(canvas.RectTransform);
+        LevelPopupBuilder.Build(canvas.RectTransform);
+        ShopPopupBuilder.Build(canvas.RectTransform);
+        TutorialPopupBuilder.Build(canvas.RectTransform);
+        SelectWeaponPopupBuilder.Build(canvas.RectTransform);
+        TutorialTipBuilder.Build(canvas.RectTransform);
         ExitPopupBuilder.Build(canvas.RectTransform);
         EffectLayerBuilder.Build(root.Transform);
         return root;

@@ -45,6 +45,7 @@ public sealed class PopupBuilder<T> where T : UIBasicPopup, new()
         root.GameObject.SetActive(false);
         root.Stretch();
         var popup = root.AddComponent<T>();
+        root.AddComponent<KeyboardNavigation>();
 
         var panel = root.Child("Panel", new Vector2(0.5f), Vector2.Zero, panelSize);
         panel.AddComponent<ScaleToFit>();

@@ -22,6 +22,15 @@ public static class UIIcons
     public static readonly string Check = Registered("icon-check");
     public static readonly string Play = Registered("icon-play");
     public static readonly string Ad = Registered("icon-ad");
+    public static readonly string Shop = Registered("icon-shop");
+    public static readonly string Trophy = Registered("icon-trophy");
+    public static readonly string Quests = Registered("icon-quests");
+    public static readonly string Gift = Registered("icon-gift");
+    public static readonly string Settings = Registered("icon-settings");
+    public static readonly string Spin = Registered("icon-spin");
+    public static readonly string Ammo = Registered("icon-ammo");
+    public static readonly string Endless = Registered("icon-endless");
+    public static readonly string Fist = "icon-fist";
 
     private static bool _registered;
 
@@ -56,6 +65,64 @@ public static class UIIcons
             .Layer(Color.ParseHex("#7A1E9C")).RoundedRect(new Vector2(0.02f, 0.14f), new Vector2(0.98f, 0.86f), 0.16f)
             .Layer(Color.ParseHex("#B657E0")).RoundedRect(new Vector2(0.09f, 0.21f), new Vector2(0.91f, 0.79f), 0.11f)
             .Layer(Color.White).Polygon(new(0.4f, 0.33f), new(0.68f, 0.5f), new(0.4f, 0.67f))
+            .ToSprite().Draw);
+        RegisterMenuIcons();
+    }
+
+    // The main menu's pictures: a shop bag, a trophy, a quest sheet, a gift, a cog and a prize wheel.
+    private static void RegisterMenuIcons()
+    {
+        var white = Color.White;
+        var gold = Color.ParseHex("#FFCC33");
+        var deep = Color.ParseHex("#C58A12");
+        SpriteLibrary.Register("icon-shop", new ShapeMesh()
+            .Layer(deep).Ring(new Vector2(0.5f, 0.36f), 0.15f, 0.22f, 0f, 180f)
+            .Layer(gold).RoundedRect(new Vector2(0.14f, 0.36f), new Vector2(0.86f, 0.92f), 0.1f)
+            .Layer(Color.ParseHex("#FFF4D6")).Circle(new Vector2(0.5f, 0.62f), 0.1f)
+            .ToSprite().Draw);
+        SpriteLibrary.Register("icon-trophy", new ShapeMesh()
+            .Layer(deep).Ring(new Vector2(0.5f, 0.3f), 0.2f, 0.3f, 90f, 270f).Ring(new Vector2(0.5f, 0.3f), 0.2f, 0.3f, -90f, 90f)
+            .Layer(gold).Polygon(new(0.26f, 0.1f), new(0.74f, 0.1f), new(0.66f, 0.5f), new(0.34f, 0.5f))
+            .Bar(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.76f), 0.1f)
+            .RoundedRect(new Vector2(0.28f, 0.76f), new Vector2(0.72f, 0.92f), 0.04f)
+            .ToSprite().Draw);
+        SpriteLibrary.Register("icon-quests", new ShapeMesh()
+            .Layer(Color.ParseHex("#E3E8F2")).RoundedRect(new Vector2(0.18f, 0.08f), new Vector2(0.82f, 0.92f), 0.08f)
+            .Layer(Color.ParseHex("#43C15E"))
+            .Bar(new Vector2(0.28f, 0.3f), new Vector2(0.34f, 0.36f), 0.06f, roundEnds: true).Bar(new Vector2(0.34f, 0.36f), new Vector2(0.44f, 0.24f), 0.06f, roundEnds: true)
+            .Bar(new Vector2(0.28f, 0.56f), new Vector2(0.34f, 0.62f), 0.06f, roundEnds: true).Bar(new Vector2(0.34f, 0.62f), new Vector2(0.44f, 0.5f), 0.06f, roundEnds: true)
+            .Layer(Color.ParseHex("#56627C"))
+            .Bar(new Vector2(0.52f, 0.3f), new Vector2(0.72f, 0.3f), 0.07f, roundEnds: true)
+            .Bar(new Vector2(0.52f, 0.56f), new Vector2(0.72f, 0.56f), 0.07f, roundEnds: true)
+            .Bar(new Vector2(0.3f, 0.78f), new Vector2(0.72f, 0.78f), 0.07f, roundEnds: true)
+            .ToSprite().Draw);
+        SpriteLibrary.Register("icon-gift", new ShapeMesh()
+            .Layer(Color.ParseHex("#E8504A")).RoundedRect(new Vector2(0.14f, 0.34f), new Vector2(0.86f, 0.52f), 0.04f)
+            .RoundedRect(new Vector2(0.2f, 0.52f), new Vector2(0.8f, 0.92f), 0.04f)
+            .Layer(gold).Bar(new Vector2(0.5f, 0.34f), new Vector2(0.5f, 0.92f), 0.12f)
+            .Ring(new Vector2(0.38f, 0.24f), 0.05f, 0.11f, 0f, 360f).Ring(new Vector2(0.62f, 0.24f), 0.05f, 0.11f, 0f, 360f)
+            .ToSprite().Draw);
+        var cog = new ShapeMesh().Layer(Color.ParseHex("#B8C3DA"));
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            cog.Bar(new Vector2(0.5f) + dir * 0.2f, new Vector2(0.5f) + dir * 0.42f, 0.14f);
+        }
+        SpriteLibrary.Register("icon-settings", cog.Ring(new Vector2(0.5f), 0.12f, 0.32f, 0f, 360f).ToSprite().Draw);
+        var wheel = new ShapeMesh();
+        string[] slices = ["#E8504A", "#FFCC33", "#3D8BEA", "#43C15E", "#E8504A", "#FFCC33", "#3D8BEA", "#43C15E"];
+        for (int i = 0; i < slices.Length; i++)
+            wheel.Layer(Color.ParseHex(slices[i])).Ring(new Vector2(0.5f, 0.54f), 0f, 0.4f, i * 45f, (i + 1) * 45f, 8);
+        wheel.Layer(white).Circle(new Vector2(0.5f, 0.54f), 0.08f)
+            .Layer(Color.ParseHex("#0D1322")).Polygon(new(0.42f, 0.04f), new(0.58f, 0.04f), new(0.5f, 0.2f));
+        SpriteLibrary.Register("icon-spin", wheel.ToSprite().Draw);
+        SpriteLibrary.Register("icon-endless", new ShapeMesh().Layer(white)
+            .Ring(new Vector2(0.3f, 0.5f), 0.1f, 0.2f, 0f, 360f).Ring(new Vector2(0.7f, 0.5f), 0.1f, 0.2f, 0f, 360f)
+            .ToSprite().Draw);
+        SpriteLibrary.Register("icon-ammo", new ShapeMesh()
+            .Layer(gold).RoundedRect(new Vector2(0.34f, 0.4f), new Vector2(0.66f, 0.92f), 0.04f)
+            .Layer(deep).Circle(new Vector2(0.5f, 0.4f), 0.16f).Polygon(new(0.34f, 0.4f), new(0.66f, 0.4f), new(0.5f, 0.08f))
             .ToSprite().Draw);
     }
 

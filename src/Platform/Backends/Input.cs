@@ -12,7 +12,7 @@ public enum Key
 }
 
 /// <summary>Gamepad buttons, named by position on a common layout.</summary>
-public enum GamepadButton { South, East, West, North, Start, Back }
+public enum GamepadButton { South, East, West, North, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight }
 
 /// <summary>One device snapshot per frame: pointer (mouse or finger), keyboard and first gamepad.</summary>
 public interface IInputBackend

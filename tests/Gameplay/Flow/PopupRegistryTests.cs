@@ -21,21 +21,23 @@ public sealed class PopupRegistryTests
 
         Assert.NotNull(manager.ExitPopup);
         Assert.NotNull(manager.EffectPopup);
-        Assert.Null(manager.MenuPopup);
-        Assert.Null(manager.ShopPopup);
-        Assert.Equal(19, DontDestroyManager.PopupNames.Count());
+        Assert.NotNull(manager.MenuPopup);
+        Assert.NotNull(manager.ShopPopup);
+        Assert.Null(manager.SpinPopup);
+        Assert.Equal(20, DontDestroyManager.PopupNames.Count());
         Assert.Same(manager.ExitPopup, manager.GetPopup("ExitPopup"));
         Assert.Same(manager.ExitPopup, manager.GetPopup("exitpopup"));
-        Assert.Null(manager.GetPopup("ShopPopup"));
+        Assert.Null(manager.GetPopup("SpinPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
-        Assert.Equal(1, log.Count(LogLevel.Info, "RegisterPopups: 2 of 19 (EffectPopup, ExitPopup)"));
+        Assert.Equal(1, log.Count(LogLevel.Info,
+            "RegisterPopups: 8 of 20 (MenuPopup, ShopPopup, LevelPopup, TutorialPopup, SelectWeaponPopup, EffectPopup, ExitPopup, TutorialTip)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);
         Assert.Same(manager.GameObject.Scene, manager.ExitPopup.GameObject.Scene);
 
-        // A popup that asks for the shop while none is built does nothing.
-        manager.ExitPopup.HandleShopBtn_Click();
+        // A popup that asks for a popup not built yet does nothing.
+        manager.MenuPopup!.HandleSpinBtn_Click();
     }
 
     [Fact]
@@ -43,12 +45,10 @@ public sealed class PopupRegistryTests
     {
         _ = new HeadlessHost();
         var manager = new GameObject("DontDestroyManager").AddComponent<DontDestroyManager>();
-        var popups = manager.GetComponentInChildren<PopupStack>()!.RectTransform;
-        var shop = PopupBuilder<UIShopPopup>.Create(popups, "ShopPopup", "Shop", UITheme.LargePanel).Popup;
-        manager.RegisterPopups(manager.GameObject);
+        var shop = manager.ShopPopup!;
+        Assert.False(shop.IsOpen);
 
         manager.ExitPopup!.HandleShopBtn_Click();
-        Assert.Same(shop, manager.ShopPopup);
         Assert.True(shop.IsOpen);
     }
 
@@ -63,9 +63,11 @@ public sealed class PopupRegistryTests
         Assert.Equal(Visibility.Shown, manager.ExitPopup!.State);
         Assert.Null(PopupRequest.Take());
 
-        manager.OpenRequested("ShopPopup");
+        manager.OpenRequested("SpinPopup");
         manager.OpenRequested("Shop");
-        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'ShopPopup' is not built yet"));
+        manager.OpenRequested("ShopPopup:Weapon");
+        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'SpinPopup' is not built yet"));
+        Assert.Equal(ETypeTab.Weapon, manager.ShopPopup!._typeTabSelect);
         Assert.Equal(1, log.Count(LogLevel.Warning, "no popup field named 'Shop'"));
     }
 

@@ -13,8 +13,9 @@ public sealed class SimulationTests
 {
     // Tuning the stickman, the maps, the weapons or the opponents changes the fight and so this fingerprint.
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
-    // match) and paste the value from the failure message.
-    private const ulong GoldenFightHash = 0xFC5B54C214E711CFUL;
+    // match) and paste the value from the failure message. The hash covers every body of the world, so the
+    // camera's body and the menu backdrop's (frozen) demo fighters count too.
+    private const ulong GoldenFightHash = 0xDA87D7F594F7F6DDUL;
 
     private static readonly string[] TimingKeys =
         ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup", "rssAfterWarmupMb", "rssEndMb"];

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Simulation;
+using Stickfall.Platform.Backends;
+using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Timing;
+
+namespace Stickfall.Bench;
+
+/// <summary>
+/// The main menu drawn into a counting backend: bytes allocated per warm frame with the backdrop fight and with
+/// the fight frozen (the menu's own work), and the time a frame takes against a frame of an endless match of four
+/// computer fighters in the same scene.
+/// </summary>
+public static class MenuBench
+{
+    private const int WarmFrames = 600;
+    private const int Frames = 3600;
+
+    public static string Run()
+    {
+        Log.ClearSinks();
+        var host = new HeadlessHost();
+        Graphics.Backend = new CountingBackend();
+        var game = HeadlessGameplay.Load(host, 1);
+        game.SkipScreensBeforePlay = true;
+        game.ComputerSteersPlayer = true;
+
+        var fight = Measure(host);
+        game.visualEffect?.Hide();
+        var still = Measure(host);
+        game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
+        var match = Measure(host);
+        game.LoadMenu(false);
+        Graphics.Backend = null;
+
+        double ratio = fight.MicrosPerFrame / match.MicrosPerFrame;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"menu with the backdrop fight: {fight.TotalBytes} bytes over {Frames} warm frames (max {fight.MaxBytes} in one), {fight.MicrosPerFrame:F0} us a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"menu with the fight frozen: {still.TotalBytes} bytes over {Frames} frames, {still.MicrosPerFrame:F0} us a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"endless match of four computer fighters: {match.MicrosPerFrame:F0} us a frame ({match.TotalBytes} bytes, weapon drops included); the menu costs {ratio:F2} of it"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\": \"menu\", \"fightBytesTotal\": {fight.TotalBytes}, \"fightBytesPerFrameMax\": {fight.MaxBytes}, \"menuOnlyBytesTotal\": {still.TotalBytes}, \"menuMicrosPerFrame\": {fight.MicrosPerFrame:F1}, \"matchMicrosPerFrame\": {match.MicrosPerFrame:F1}, \"menuToMatch\": {ratio:F2}}}");
+    }
+
+    private static (long MaxBytes, long TotalBytes, double MicrosPerFrame) Measure(HeadlessHost host)
+    {
+        host.Step(WarmFrames);
+        long max = 0, total = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += spent;
+            max = Math.Max(max, spent);
+        }
+        return (max, total, clock.Elapsed.TotalMilliseconds * 1000.0 / Frames);
+    }
+}

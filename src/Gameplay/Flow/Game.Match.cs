@@ -80,6 +80,7 @@ public sealed partial class Game
         gameSession.ResetSessionData(mapPrefabs.Select(m => m.id), Rng.Shared);
         if (playingMode == GameplayMode.ADVENTURE && AdventureMapID(adventureID, levelID) is { } adventureMap)
             gameSession.currentMapID = adventureMap;
+        PrepareMapStock();
         if (parameters is not null)
         {
             parameters["map_type"] = gameSession.currentMapID;

@@ -17,6 +17,8 @@ public sealed partial class Game
     public const string WeaponPoolName = "Weapons", MapPoolName = "Maps";
     /// <summary>Shots of each kind made ready at set-up: a shotgun's fan and the impacts still playing from the last ones.</summary>
     public const int ShotsPerKindReady = 16;
+    /// <summary>Waves ahead whose maps wait ready: more than a match of two minutes has reached.</summary>
+    public const int MapsReadyAhead = 12;
 
     private ObjectPool? _weaponStock;
     private ObjectPool? _mapStock;
@@ -32,9 +34,24 @@ public sealed partial class Game
             stock.Prewarm(perWeapon, i, wake: true);
             if (weapons[i].ProjectileTemplate is { } shot) ProjectilePools.Prewarm(shot, ShotsPerKindReady);
         }
-        // Maps are not woken here: a map wakes as it comes into play, as a new copy would.
+    }
+
+    /// <summary>
+    /// A sleeping copy of each map the rotation plays next, for as many waves as a match can reach: a wave change
+    /// then wakes its map instead of cloning it. Maps are not woken here: a map wakes as it comes into play, as a
+    /// new copy would.
+    /// </summary>
+    private void PrepareMapStock()
+    {
         var maps = MapStock();
-        for (int i = 0; i < mapPrefabs.Length; i++) maps.Prewarm(1, i);
+        var rotation = gameSession.availableMapIDs;
+        for (int i = 0; i < mapPrefabs.Length; i++)
+        {
+            int needed = mapPrefabs[i].id == gameSession.currentMapID ? 1 : 0;
+            for (int k = 0; k < rotation.Count && k < MapsReadyAhead; k++)
+                if (rotation[k] == mapPrefabs[i].id) needed++;
+            maps.Prewarm(needed, i);
+        }
     }
 
     /// <summary>The pool of every map template, in the order of <see cref="mapPrefabs"/>.</summary>

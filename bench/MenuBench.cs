@@ -15,7 +15,7 @@ namespace Stickfall.Bench;
 /// </summary>
 public static class MenuBench
 {
-    private const int WarmFrames = 600;
+    private const int WarmFrames = 3600;
     private const int Frames = 3600;
 
     public static string Run()

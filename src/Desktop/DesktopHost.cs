@@ -5,6 +5,8 @@ using Stickfall.Platform.Audio;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Timing;
 using PlatformColor = Stickfall.Platform.Rendering.Color;
 
@@ -96,13 +98,22 @@ internal sealed class DesktopHost
         if (_options.Match is { } match) MatchRequest.Ask(match);
         if (_options.Popup is { } popup) PopupRequest.Ask(popup);
         Game.DeveloperKeysEnabled = _options.Developer;
+        // The live house ads: the same loads on every screenshot, new ones on every played run.
+        SdkServices.UseHouseAds(new HouseAdNetwork(new HouseAdSettings { Seed = captureClock is null ? Environment.TickCount : 1 }));
         SceneManager.LoadScene(TestScenes.Resolve(_options.Scene));
 
         var loop = new FrameLoop();
         int appliedFrameRate = -1;
+        bool focused = true;
         for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // Leaving the window and coming back is the desktop's leaving and resuming the app (the resume ad).
+            if (captureClock is null && Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                com.Orq.MobileThird.AdsManager.Current?.OnApplicationPause(!focused);
+            }
             TrackWindowedSize();
             if (Time.TargetFrameRate != appliedFrameRate)
             {

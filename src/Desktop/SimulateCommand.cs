@@ -55,6 +55,7 @@ internal static class SimulateCommand
                 Seconds = result.GetValue(seconds),
                 Seed = result.GetValue(seed),
                 Autoplay = result.GetValue(autoplay),
+                ReviveByAd = true,
             };
             var clock = Stopwatch.StartNew();
             var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };

@@ -15,7 +15,7 @@ public sealed class AdmobConfigData
     public QivAdmobAppInfo? GetAppInfo()
     {
         var list = OperatingSystem.IsIOS() ? IosAppInfos : AndroidAppInfos;
-        return list is { Length: > 0 } ? list[Rng.Shared.Range(0, list.Length)] : null;
+        return list is { Length: > 0 } ? list[KitRandom.Picks.Range(0, list.Length)] : null;
     }
 
     public string GetAppId() => GetAppInfo()?.AppId ?? "";

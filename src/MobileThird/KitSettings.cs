@@ -12,6 +12,7 @@ public sealed class KitSettings
 {
     public const string FileName = "kit.json";
     public const string DefaultConfigFileName = "orq-config.json";
+    public const string DefaultAdConfigFileName = "ads-config.json";
 
     public string urlConfig = "";
     public string urlIpApi = "";
@@ -20,14 +21,22 @@ public sealed class KitSettings
     /// <summary>The attribution service's app token and event tokens (none shipped: no event reaches it).</summary>
     public AdjustComponent adjust = new();
 
+    /// <summary>The placement ad network's app key (its configuration section has no key for it).</summary>
+    public string placementAdsAppKey = "";
+
     /// <summary>The settings in <paramref name="folder"/>, or the built-in empty ones (logged) when the file is missing or malformed.</summary>
     public static KitSettings Load(string folder) =>
         JsonContent.LoadOrDefault(Path.Combine(folder, FileName), static () => new KitSettings());
 
     /// <summary>The default core configuration text of <paramref name="folder"/>; "" when it cannot be read (logged).</summary>
-    public static string LoadDefaultConfigText(string folder)
+    public static string LoadDefaultConfigText(string folder) => LoadText(folder, DefaultConfigFileName);
+
+    /// <summary>The default ad configuration text of <paramref name="folder"/>; "" when it cannot be read (logged).</summary>
+    public static string LoadDefaultAdConfigText(string folder) => LoadText(folder, DefaultAdConfigFileName);
+
+    private static string LoadText(string folder, string fileName)
     {
-        string path = Path.Combine(folder, DefaultConfigFileName);
+        string path = Path.Combine(folder, fileName);
         try
         {
             return File.ReadAllText(path);

@@ -36,3 +36,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:com.Orq.MobileThird.FirebaseManager.topic")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:com.Orq.MobileThird.AdjustManager._adjustComponentAndroid")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:com.Orq.MobileThird.AdjustManager._adjustComponentIos")]
+
+// The ad manager's fields as the kit's scenes name them.
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:com.Orq.MobileThird.AdsManager.urlFileDataSetting")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:com.Orq.MobileThird.AdsManager.fileAdConfigDefault")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:com.Orq.MobileThird.AdsManager.adConfigData")]

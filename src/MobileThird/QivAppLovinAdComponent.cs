@@ -12,7 +12,7 @@ public sealed class QivAppLovinAdComponent
     public QivAppLovinAppComponent? GetAppComponent()
     {
         var list = OperatingSystem.IsIOS() ? IosAppInfos : AndroidAppInfos;
-        return list is { Length: > 0 } ? list[Rng.Shared.Range(0, list.Length)] : null;
+        return list is { Length: > 0 } ? list[KitRandom.Picks.Range(0, list.Length)] : null;
     }
 
     public string GetAppId() => GetAppComponent()?.AppId ?? "";

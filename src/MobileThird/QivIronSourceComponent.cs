@@ -21,6 +21,6 @@ public sealed class QivIronSourceComponent
     public string GetAppId()
     {
         var keys = OperatingSystem.IsIOS() ? IosAppKeys : AndroidAppKeys;
-        return keys.Count == 0 ? "" : keys[Rng.Shared.Range(0, keys.Count)].Trim();
+        return keys.Count == 0 ? "" : keys[KitRandom.Picks.Range(0, keys.Count)].Trim();
     }
 }

@@ -3,6 +3,8 @@ using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.UI;
@@ -15,9 +17,11 @@ namespace Stickfall.Tests.Support;
 /// </summary>
 public sealed class SplashFixture : IDisposable
 {
-    public SplashFixture(float frameTime = HeadlessHost.DefaultFrameTime, GameSettingScriptable? settings = null)
+    /// <param name="ads">The ad network behind the kit; by default one that never fills, so no app-open ad shows.</param>
+    public SplashFixture(float frameTime = HeadlessHost.DefaultFrameTime, GameSettingScriptable? settings = null, HouseAdNetwork? ads = null)
     {
         Host = new HeadlessHost(frameTime);
+        SdkServices.UseHouseAds(ads ?? new HouseAdNetwork(HouseAdSettings.Scripted(fill: HouseAdFill.NeverReady)));
         Engine.ThrowOnComponentErrors = true;
         PlayerPrefs.UseInMemoryStore();
         Localization.LoadFolder(ContentPaths.Combine("lang"));
@@ -45,5 +49,6 @@ public sealed class SplashFixture : IDisposable
         GameSettingScriptable.Unload();
         Localization.Use([], CultureInfo.InvariantCulture);
         PlayerPrefs.Close();
+        SdkServices.UseDesktop();
     }
 }

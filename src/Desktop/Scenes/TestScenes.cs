@@ -20,7 +20,18 @@ internal static class TestScenes
         (ThemeScene.Name, ThemeScene.Build),
         (Stickfall.Gameplay.Lab.SandboxScene.Name, Stickfall.Gameplay.Lab.SandboxScene.Build),
         (Stickfall.Gameplay.Lab.MapViewerScene.Name, Stickfall.Gameplay.Lab.MapViewerScene.Build),
+        (AdsSceneName, BuildAdsScene),
     };
+
+    /// <summary>The gameplay scene with every kind of house ad played over it (<see cref="AdShowcase"/>).</summary>
+    public const string AdsSceneName = "ads";
+
+    private static void BuildAdsScene(Scene scene)
+    {
+        Stickfall.Platform.Sdk.SdkServices.UseHouseAds(AdShowcase.Network());
+        GameplayScene.Build(scene);
+        new GameObject("AdShowcase").AddComponent<AdShowcase>();
+    }
 
     /// <summary>Every scene --scene can name: the game's, then the test scenes.</summary>
     public static IEnumerable<string> Names => GameScenes.Names.Concat(All.Select(s => s.Name));

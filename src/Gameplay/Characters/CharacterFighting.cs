@@ -48,8 +48,12 @@ public sealed partial class CharacterFighting : Component
 
     public bool hasWeapon => weapon.IsAlive();
 
+    private readonly List<PunchMotion> _motions = new(2);
+
     protected override void Awake()
     {
+        // A copy starts with motions of its own, never its original's.
+        _motions.Clear();
         info ??= GetComponentInParent<CharacterInformation>();
         rotation = GetComponent<CharacterRotation>();
         leftHandPunch ??= leftHand?.GetComponent<CharacterPunch>();
@@ -98,49 +102,29 @@ public sealed partial class CharacterFighting : Component
         bool airborne = info.sinceGrounded > AirborneForKnee || info.sinceJumped < JumpedForKnee;
         if (airborne)
         {
-            if (leftKnee is not null) StartRoutine(DoPunch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch));
+            if (leftKnee is not null) RunRoutine(DoPunch(leftKnee, KneeMultiplier, punchTime, punchCurve, leftKneePunch));
         }
         else
         {
             var fist = hitLeft ? leftHand : rightHand;
             var part = hitLeft ? leftHandPunch : rightHandPunch;
-            if (fist is not null) StartRoutine(DoPunch(fist, FistMultiplier, punchTime, punchCurve, part));
+            if (fist is not null) RunRoutine(DoPunch(fist, FistMultiplier, punchTime, punchCurve, part));
             hitLeft = !hitLeft;
         }
         return true;
     }
 
     /// <summary>The punch: the limb is driven along the aim by the curve for <paramref name="timeToPunch"/> seconds, or until it meets something solid.</summary>
-    public IEnumerator DoPunch(Rigidbody rig, float multiplier, float timeToPunch, Curve curve, CharacterPunch? punchPart)
+    public IEnumerator DoPunch(Rigidbody rig, float multiplier, float timeToPunch, Curve curve, CharacterPunch? punchPart) =>
+        FreeMotion().Begin(this, rig, multiplier, timeToPunch, curve, punchPart);
+
+    // A punch still under way keeps its motion; a new one takes a free motion, or a new one the first times.
+    private PunchMotion FreeMotion()
     {
-        sincePunch = 0f;
-        float t = 0f;
-        if (punchPart is not null) punchPart.isSetPunch = true;
-        if (aimHelper?.aimTarget is { } target) info?.Particles?.PlayPunchEffect(rig.Position, target.Position);
-        info?.PlaySwing();
-
-        bool swingStarted = false;
-        while (t < 1f && info is { isAlive: true } && !stopHit)
-        {
-            yield return Wait.FixedStep;
-            if (!rig.IsAlive()) break;
-            if (!swingStarted && curve.Evaluate(t) > 0f)
-            {
-                swingStarted = true;
-                isSwinging = true;
-            }
-            float step = Time.FixedDeltaTime;
-            t += step / timeToPunch;
-            var aim = aimHelper?.Value ?? Vector3.Zero;
-            var d = aim.LengthSquared() > 0f ? Vector3.Normalize(aim) : Vector3.Zero;
-            float c = curve.Evaluate(t);
-            rig.AddForce(d * (step * multiplier * punchForce * c), ForceMode.Acceleration);
-            torso?.AddForce(d * (step * multiplier * punchForce * TorsoShare * c), ForceMode.Acceleration);
-            rig.Velocity *= PunchVelocityKeep;
-        }
-
-        stopHit = false;
-        isSwinging = false;
-        if (punchPart is not null) punchPart.isSetPunch = false;
+        foreach (var motion in _motions)
+            if (!motion.InUse) return motion;
+        var added = new PunchMotion();
+        _motions.Add(added);
+        return added;
     }
 }

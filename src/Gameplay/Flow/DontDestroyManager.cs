@@ -72,13 +72,13 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         Log.Info("DontDestroyManager Initialization");
         RegisterPopups(GameInterface.Build(Transform));
         DailyMissions.Clear();
-        // The ad policy rides on the manager, so it lives as long as the popups that ask it for ads.
-        if (GOAD.Instance is null) AddComponent<GOAD>();
         PowerUpStock.Listen();
         SoundEffects.On = static () => PersistenData.Sound;
-        KitStartup.Start();
+        // The kit and the ad policy live for the whole process, as the popups that ask for ads do.
+        AdStartup.Start();
         MatchAnalytics.Listen();
         FirebaseManager.Instance.SetUserId(SdkServices.Build.DeviceUniqueIdentifier);
+        GOAD.Instance?.ShowBanner();
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
     }

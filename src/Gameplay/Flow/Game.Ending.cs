@@ -58,7 +58,10 @@ public sealed partial class Game
     }
 
     /// <summary>Whether a rewarded advertisement can be shown, as the ad policy answers (tests put their own answer here).</summary>
-    internal static Func<bool> RewardedAdReady = static () => GOAD.Instance?.IsRewardedReady(false) ?? false;
+    internal static Func<bool> RewardedAdReady = AskAdPolicy;
+
+    /// <summary>The ad policy's answer, what <see cref="RewardedAdReady"/> holds unless a test puts its own.</summary>
+    internal static bool AskAdPolicy() => GOAD.Instance?.IsRewardedReady(false) ?? false;
 
     /// <summary>The revive offer was declined, ran out, or its advertisement failed.</summary>
     public void OnReviveDeclined()

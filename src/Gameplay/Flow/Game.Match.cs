@@ -241,6 +241,7 @@ public sealed partial class Game
     public void PlayGame_Callback()
     {
         AfterCount();
+        GOAD.Instance?.HideBanner();
         TotalScoreCollectInLevel = 0f;
         inGameplay = true;
         if (playingMode == GameplayMode.ENDLESS && gameSession.sessionCount == 0) timeStartEndless = Time.GameTime;

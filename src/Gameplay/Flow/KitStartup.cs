@@ -36,8 +36,27 @@ public static class KitStartup
         AddChild<MixpanelManager>(kit);
         AddChild<OneSignalManager>(kit);
         AddChild<BuildManager>(kit);
+        AddAdsManager(kit, folder, settings);
         kit.SetActive(true);
         return core;
+    }
+
+    /// <summary>
+    /// The ad manager "AdsManager" with the shipped ad configuration as its default text and as its starting
+    /// configuration (what stays in force when the core configuration says not to download).
+    /// </summary>
+    private static void AddAdsManager(GameObject kit, string folder, KitSettings settings)
+    {
+        var ads = AddChild<AdsManager>(kit);
+        string text = KitSettings.LoadDefaultAdConfigText(folder);
+        ads.fileAdConfigDefault = text;
+        if (text.Length > 0 && AdConfigData.TryRead(text, Path.Combine(folder, KitSettings.DefaultAdConfigFileName), out var shipped)) ads.adConfigData = shipped;
+        if (settings.placementAdsAppKey.Length > 0)
+        {
+            ads.adConfigData.ironSourceComp ??= new QivIronSourceComponent();
+            ads.adConfigData.ironSourceComp.AndroidAppKeys.Add(settings.placementAdsAppKey);
+            ads.adConfigData.ironSourceComp.IosAppKeys.Add(settings.placementAdsAppKey);
+        }
     }
 
     private static T AddChild<T>(GameObject parent) where T : Component, new()

@@ -43,6 +43,8 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
+        // The ads start with the splash, so an app-open ad can be loaded and ready before it ends.
+        AdStartup.Start();
         var canvas = Canvas.Create("Splash Canvas");
         var root = canvas.RectTransform;
 

@@ -1,6 +1,8 @@
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 
@@ -14,10 +16,13 @@ public static class HeadlessGameplay
 {
     /// <summary>
     /// Loads the scene and runs its first frame: the match asked for is set up, or the menu state without one. The
-    /// save starts empty unless <paramref name="keepStore"/> keeps the one the caller prepared.
+    /// save starts empty unless <paramref name="keepStore"/> keeps the one the caller prepared. The ads come from
+    /// <paramref name="ads"/>, or from a house network that never fills, so no ad is ever ready.
     /// </summary>
-    public static Flow.Game Load(HeadlessHost host, int seed, MatchRequest? request = null, ScriptedInput? input = null, bool keepStore = false)
+    public static Flow.Game Load(HeadlessHost host, int seed, MatchRequest? request = null, ScriptedInput? input = null, bool keepStore = false,
+        HouseAdNetwork? ads = null)
     {
+        SdkServices.UseHouseAds(ads ?? new HouseAdNetwork(HouseAdSettings.Scripted(fill: HouseAdFill.NeverReady)));
         Input.Backend = input ?? new ScriptedInput();
         if (!keepStore) PlayerPrefs.UseInMemoryStore();
         Rng.SeedShared(seed);

@@ -1,8 +1,10 @@
 using System.Runtime;
+using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Physics;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Simulation;
@@ -56,10 +58,13 @@ public sealed class MatchSimulator
     {
         var host = new HeadlessHost();
         PhysicsWorld.Current.Deterministic = true;
-        var game = HeadlessGameplay.Load(host, _options.Seed);
+        // The house network as shipped (seeded loads that take time and sometimes fail), every ad watched to its end.
+        var ads = new HouseAdNetwork(new HouseAdSettings { Seed = _options.Seed, Viewer = HouseAdViewer.WatchToEnd });
+        var game = HeadlessGameplay.Load(host, _options.Seed, ads: ads);
         game.ComputerSteersPlayer = _options.Autoplay;
         game.SkipScreensBeforePlay = true;
         game.MatchEnded += OnMatchEnded;
+        MatchEvents.OnReviveOffered += OnReviveOffered;
 
         int warmup = _options.Matches >= WarmupMatches ? WarmupMatches : 1;
         double wallStart = _wallSeconds();
@@ -79,6 +84,8 @@ public sealed class MatchSimulator
         _report.SimulatedSeconds = Time.GameTime - gameStart;
         SummariseAllocations();
         game.MatchEnded -= OnMatchEnded;
+        MatchEvents.OnReviveOffered -= OnReviveOffered;
+        _report.CountAds(ads);
         game.LoadMenu(false);
         return _report;
     }
@@ -107,6 +114,18 @@ public sealed class MatchSimulator
     }
 
     private void OnMatchEnded() => _matchEnded = true;
+
+    // Headless, the player answers every revive offer as the revive popup would: through its rewarded ad, or no.
+    private void OnReviveOffered(CharacterInformation player)
+    {
+        if (Flow.Game.instance is not { } game) return;
+        if (!_options.ReviveByAd || GOAD.Instance is not { } ads)
+        {
+            game.OnReviveDeclined();
+            return;
+        }
+        ads.ShowRewarded("cointinue_popup", "watch_free", _ => game.OnReviveAccepted(), game.OnReviveDeclined);
+    }
 
     /// <summary>The levels of the adventure in order, chapter by chapter, wrapping round when the run is longer.</summary>
     private static (int Chapter, int Level)? AdventureLevel(int match)

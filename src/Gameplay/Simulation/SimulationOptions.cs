@@ -13,6 +13,9 @@ public sealed record SimulationOptions
     /// <summary>The computer steers the player's stickman too; otherwise it stands where it spawned.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The player takes every revive offer through a rewarded ad (watched to its end); otherwise it declines them.</summary>
+    public bool ReviveByAd { get; init; }
+
     /// <summary>Checks the numbers; the message names the option at fault.</summary>
     public void Validate()
     {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Stickfall.Gameplay.Characters;
+using Stickfall.Platform.Sdk.Ads;
 
 namespace Stickfall.Gameplay.Simulation;
 
@@ -36,6 +37,17 @@ public sealed class SimulationReport
     public long RssAfterWarmupBytes, RssEndBytes;
 
     public bool SawNaN => NonFiniteBodies > 0;
+
+    /// <summary>Ads shown during the run, by format.</summary>
+    public int InterstitialsShown, RewardedShown, AppOpenShown, BannersShown;
+
+    public void CountAds(HouseAdNetwork network)
+    {
+        InterstitialsShown = network.ShownCount(HouseAdKind.Interstitial);
+        RewardedShown = network.ShownCount(HouseAdKind.Rewarded) + network.ShownCount(HouseAdKind.RewardedInterstitial);
+        AppOpenShown = network.ShownCount(HouseAdKind.AppOpen);
+        BannersShown = network.BannersShown;
+    }
 
     public int TotalKills => KillsByShot + KillsByPunch + KillsByExplosion + KillsByLaser + KillsByBorder;
 
@@ -79,6 +91,12 @@ public sealed class SimulationReport
             json.WriteNumber("maxAbsX", MaxAbsX);
             json.WriteNumber("stretchedLimbFrames", StretchedLimbFrames);
             json.WriteBoolean("nan", SawNaN);
+            json.WriteStartObject("adsShown");
+            json.WriteNumber("interstitial", InterstitialsShown);
+            json.WriteNumber("rewarded", RewardedShown);
+            json.WriteNumber("banner", BannersShown);
+            json.WriteNumber("appOpen", AppOpenShown);
+            json.WriteEndObject();
             json.WriteNumber("simSecondsPerWallSecond", Math.Round(SimSecondsPerWallSecond, 1));
             json.WriteNumber("bytesPerFrameMedian", BytesPerFrameMedian);
             json.WriteNumber("bytesPerFrameMax", BytesPerFrameMax);

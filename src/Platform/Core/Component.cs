@@ -112,6 +112,16 @@ public abstract class Component : EngineObject
         return Engine.State.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine whose handle is not needed (it cannot be stopped alone, only with all of this object's):
+    /// its bookkeeping is reused, so starting one allocates nothing of the engine's.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Engine.State.Routines.Run(this, routine);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, this)) routine.Stop();

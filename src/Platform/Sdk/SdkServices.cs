@@ -1,3 +1,4 @@
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Storage;
 
 namespace Stickfall.Platform.Sdk;
@@ -21,6 +22,11 @@ public static class SdkServices
     public static IToast Toast { get; set; } = null!;
     public static IBuildFacts Build { get; set; } = null!;
 
+    /// <summary>The desktop ad network behind both ad SDK faces (its settings are what tests and headless runs script).</summary>
+    public static HouseAdNetwork HouseAds { get; set; } = null!;
+    public static IUnitAdsSdk UnitAds { get; set; } = null!;
+    public static IPlacementAdsSdk PlacementAds { get; set; } = null!;
+
     /// <summary>The desktop stand-ins, with a fresh remote configuration.</summary>
     public static void UseDesktop()
     {
@@ -30,6 +36,17 @@ public static class SdkServices
         Attribution = new JournalAttributionService(Journal);
         Toast = new EngineToast();
         Build = new DesktopBuildFacts();
+        // No ad fills until a host puts in the live network (the desktop program does), so a world that never
+        // asked for ads (a test, a tool) never has one put up over it.
+        UseHouseAds(new HouseAdNetwork(HouseAdSettings.Scripted(fill: HouseAdFill.NeverReady)));
+    }
+
+    /// <summary>Puts <paramref name="network"/> behind both ad SDK faces.</summary>
+    public static void UseHouseAds(HouseAdNetwork network)
+    {
+        HouseAds = network;
+        UnitAds = network.UnitAds;
+        PlacementAds = network.PlacementAds;
     }
 
     /// <summary>The desktop journal, in the data folder's "analytics" (opened on first use, or again after <see cref="CloseJournal"/>).</summary>

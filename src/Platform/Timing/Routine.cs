@@ -16,8 +16,21 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Nobody holds this routine's handle, so the scheduler takes it back for the next start once it ends.</summary>
+    internal bool Recyclable;
+
+    internal void Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Clear();
+        _stack.Push(body);
+        IsRunning = true;
+        WaitKind = RoutineWait.None;
+        WaitTarget = null;
+    }
 
     internal RoutineWait WaitKind;
     internal double WaitUntil;
@@ -126,22 +139,47 @@ public sealed class Routine
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new(64);
+    private readonly Stack<Routine> _spare = new();
 
     public int Count => _running.Count;
 
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        Begin(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine whose handle nobody keeps: its bookkeeping comes back for reuse when it ends.</summary>
+    public void Run(Component owner, IEnumerator body)
+    {
+        Routine routine;
+        if (_spare.Count > 0)
+        {
+            routine = _spare.Pop();
+            routine.Reuse(owner, body);
+        }
+        else
+        {
+            routine = new Routine(owner, body) { Recyclable = true };
+        }
+        if (!Begin(routine)) _spare.Push(routine);
+    }
+
+    /// <summary>Runs the routine to its first wait; false when its owner cannot run routines.</summary>
+    private bool Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             LogChannel.Engine.Warning($"StartRoutine on inactive object '{owner.Name}' ignored");
             routine.Stop();
-            return routine;
+            return false;
         }
         (owner.Routines ??= new List<Routine>(2)).Add(routine);
         _running.Add(routine);
         routine.Step();
-        return routine;
+        return true;
     }
 
     public void ResumeFrame() => Resume(RoutineWait.NextFrame);
@@ -157,6 +195,13 @@ internal sealed class RoutineScheduler
             var routine = _running[i];
             if (routine.IsRunning && routine.IsDue(phase)) routine.Step();
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning) _running[kept++] = routine;
+            else if (routine.Recyclable) _spare.Push(routine);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

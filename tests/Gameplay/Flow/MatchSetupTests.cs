@@ -27,7 +27,7 @@ public sealed class MatchSetupTests : IDisposable
     public void Dispose()
     {
         Match.DeveloperKeysEnabled = false;
-        Match.RewardedAdReady = static () => false;
+        Match.RewardedAdReady = Match.AskAdPolicy;
         Input.Backend = new ScriptedInput();
         Log.RemoveSink(_log);
     }

@@ -143,4 +143,58 @@ public sealed class RoutineTests
         Assert.True(counter.FixedSteps <= FrameLoop.MaxFixedStepsPerFrame);
         Assert.True(counter.FixedSteps > 0);
     }
+
+    /// <summary>Counts its steps and waits one fixed step between them; begun again for every run.</summary>
+    private sealed class TwoSteps : IEnumerator
+    {
+        private int _at;
+        public int Finished;
+        public object? Current => Wait.FixedStep;
+        public TwoSteps Again() { _at = 0; return this; }
+        public bool MoveNext()
+        {
+            if (++_at < 2) return true;
+            Finished++;
+            return false;
+        }
+        public void Reset() => _at = 0;
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_reuse_their_bookkeeping_and_still_run_to_their_end()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject("owner").AddComponent<Host>();
+        var motions = new[] { new TwoSteps(), new TwoSteps() };
+        for (int i = 0; i < 30; i++)
+        {
+            owner.RunRoutine(motions[i % 2].Again());
+            host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            owner.RunRoutine(motions[i % 2].Again());
+            host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(90, motions[0].Finished + motions[1].Finished);
+    }
+
+    [Fact]
+    public void A_routine_run_on_an_inactive_object_is_ignored()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject("owner").AddComponent<Host>();
+        owner.GameObject.SetActive(false);
+        var motion = new TwoSteps();
+
+        owner.RunRoutine(motion.Again());
+        host.Step(3);
+
+        Assert.Equal(0, motion.Finished);
+    }
 }

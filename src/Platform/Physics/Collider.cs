@@ -20,10 +20,6 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal int CachedLayer;
     internal uint StaticSyncedVersion;
-    /// <summary>The shape this collider last had on a body, kept while it is off so switching it on again reuses it.</summary>
-    internal SpareShape Spare;
-    /// <summary>Counts size and centre changes, so a kept shape of an older size is never reused.</summary>
-    internal int SizeVersion;
 
     private List<ICollisionHandler> _handlers = new(2);
     private int _handlersOwnVersion = -1;
@@ -64,7 +60,6 @@ public abstract class Collider : Component
         _handlers = new List<ICollisionHandler>(2);
         _handlersOwnVersion = _handlersBodyVersion = _layerVersionSeen = -1;
         _handlersBodyObject = null;
-        Spare = default;
     }
 
     /// <summary>Builds the bare shape at the object's scale, centred on the origin in its natural orientation.</summary>
@@ -74,11 +69,7 @@ public abstract class Collider : Component
     internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;
 
     /// <summary>Call after a size changes: the world rebuilds the shape at once.</summary>
-    protected void ShapeChanged()
-    {
-        SizeVersion++;
-        World?.RebuildCollider(this);
-    }
+    protected void ShapeChanged() => World?.RebuildCollider(this);
 
     /// <summary>Picks up a layer change of the object; true when the layer differs from what filters used.</summary>
     internal bool RefreshLayer()

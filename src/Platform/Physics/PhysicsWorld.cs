@@ -173,11 +173,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         var body = rb.Body;
         _colliderScratch.Clear();
         _colliderScratch.AddRange(rb.Colliders);
-        foreach (var c in _colliderScratch)
-        {
-            UnregisterShape(c);
-            c.Spare = default; // its shape leaves with the body
-        }
+        foreach (var c in _colliderScratch) UnregisterShape(c);
         rb.Colliders.Clear();
         rb.DetachBody();
         if (!_disposed) _world.Remove(body);
@@ -236,9 +232,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (c.Shape is not null) DetachCollider(c);
         if (owner is not null)
         {
-            var pose = PoseOf(c, owner.Transform);
-            var shape = c.Spare.Fits(owner, pose, c.SizeVersion) ? c.Spare.Shape! : BuildShape(c, pose);
-            c.Spare = new SpareShape(shape, owner, pose.Scale, pose.Offset, pose.Rotation, c.SizeVersion);
+            var shape = BuildShape(c, owner.Transform);
             c.Shape = shape;
             c.Owner = owner;
             owner.Colliders.Add(c);
@@ -248,7 +242,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         }
         else
         {
-            var shape = BuildShape(c, PoseOf(c, null));
+            var shape = BuildShape(c, null);
             var body = _world.CreateRigidBody();
             body.Position = c.Transform.Position.ToJitter();
             body.Orientation = c.Transform.Rotation.ToJitter();
@@ -270,9 +264,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         var owner = c.Owner;
         if (owner is not null)
         {
-            // A shape taken off its body cleanly may go back on it; one left on a body that is gone may not.
             if (owner.Body is not null && !_disposed) owner.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-            else c.Spare = default;
             owner.Colliders.Remove(c);
         }
         else if (c.StaticBody is not null)
@@ -295,18 +287,11 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// The collider's shape in its body's frame: scaled by the object's scale, moved by its centre and, for a
     /// collider on a child, by the child's pose relative to the body.
     /// </summary>
-    private static RigidBodyShape BuildShape(Collider c, in ShapePose pose)
-    {
-        var primitive = c.CreatePrimitive(pose.Scale);
-        bool turned = MathF.Abs(pose.Rotation.W) < 0.999999f;
-        if (pose.Offset.LengthSquared() < 1e-12f && !turned) return primitive;
-        return new OffsetColliderShape(c, primitive, pose.Offset.ToJitter(), JMatrix.CreateFromQuaternion(pose.Rotation.ToJitter()));
-    }
-
-    private static ShapePose PoseOf(Collider c, Transform? bodyTransform)
+    private static RigidBodyShape BuildShape(Collider c, Transform? bodyTransform)
     {
         var t = c.Transform;
         var scale = Vector3.Abs(t.LossyScale);
+        var primitive = c.CreatePrimitive(scale);
         var rotation = Quaternion.Identity;
         var offset = Vector3.Zero;
         if (bodyTransform is not null && !ReferenceEquals(bodyTransform, t))
@@ -317,7 +302,9 @@ public sealed partial class PhysicsWorld : IEngineModule
         }
         offset += Vector3.Transform(c.Center * scale, rotation);
         rotation = Quaternion.Normalize(rotation * c.PrimitiveRotation);
-        return new ShapePose(scale, offset, rotation);
+        bool turned = MathF.Abs(rotation.W) < 0.999999f;
+        if (offset.LengthSquared() < 1e-12f && !turned) return primitive;
+        return new OffsetColliderShape(c, primitive, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
     }
 
     private static void ApplyMaterial(RigidBody body, PhysicMaterial material)

@@ -21,6 +21,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["match"] = MatchBench.Run,
     ["progress"] = ProgressBench.Run,
     ["effects"] = EffectsBench.Run,
+    ["hud"] = HudBench.Run,
     ["menu"] = MenuBench.Run,
 };
 

@@ -108,11 +108,17 @@ internal sealed class DesktopHost
         for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            // Leaving the window and coming back is the desktop's leaving and resuming the app (the resume ad).
-            if (captureClock is null && Raylib.IsWindowFocused() != focused)
+            // Leaving the window and coming back is the desktop's leaving and resuming the app (pause, the resume
+            // ad); a scripted capture plays on whatever the window manager does with the window.
+            if (captureClock is null)
             {
-                focused = !focused;
-                com.Orq.MobileThird.AdsManager.Current?.OnApplicationPause(!focused);
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    com.Orq.MobileThird.AdsManager.Current?.OnApplicationPause(!focused);
+                }
+                Application.ReportFocus(nowFocused);
             }
             TrackWindowedSize();
             if (Time.TargetFrameRate != appliedFrameRate)

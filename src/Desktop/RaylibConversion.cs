@@ -55,6 +55,7 @@ internal static class RaylibConversion
                 Key.F => KeyboardKey.F,
                 Key.I => KeyboardKey.I,
                 Key.R => KeyboardKey.R,
+                Key.K => KeyboardKey.K,
                 Key.Left => KeyboardKey.Left,
                 Key.Right => KeyboardKey.Right,
                 Key.Up => KeyboardKey.Up,

@@ -22,7 +22,7 @@ internal static class SimulateCommand
     public static Command Create(Option<string?>? dataDir = null, KitAddressOptions? kitAddresses = null)
     {
         var ownOptions = new List<Option>();
-        if (dataDir is null) ownOptions.Add(dataDir = new Option<string?>("--data-dir") { Description = "Folder for the run's analytics", HelpName = "DIR" });
+        if (dataDir is null) ownOptions.Add(dataDir = new Option<string?>("--data-dir") { Description = "Folder that keeps the run's progress and analytics (else the save stays in memory)", HelpName = "DIR" });
         if (kitAddresses is null) ownOptions.AddRange((kitAddresses = new KitAddressOptions()).All);
         var mode = new Option<string>("--mode") { Description = "endless or adventure", DefaultValueFactory = _ => "endless", HelpName = "MODE" };
         mode.AcceptOnlyFromAmong(Modes);
@@ -30,7 +30,8 @@ internal static class SimulateCommand
         var seconds = CommandLineLimits.Seconds("--seconds", 180f, "Game seconds after which a match is cut short");
         var seed = CommandLineLimits.Whole("--seed", int.MinValue, int.MaxValue, 1, "Random seed");
         var autoplay = new Option<bool>("--autoplay") { Description = "The computer steers the player's stickman too" };
-        var command = new Command("simulate", $"Play matches headless and print a JSON report (--matches x --seconds at most {CommandLineLimits.MaxRunSeconds:0})") { mode, matches, seconds, seed, autoplay };
+        var campaign = new Option<bool>("--campaign") { Description = "With --mode adventure: play the levels in order from the saved progress, as a player pressing Next" };
+        var command = new Command("simulate", $"Play matches headless and print a JSON report (--matches x --seconds at most {CommandLineLimits.MaxRunSeconds:0})") { mode, matches, seconds, seed, autoplay, campaign };
         foreach (var option in ownOptions) command.Options.Add(option);
         command.SetAction(result =>
         {
@@ -40,13 +41,20 @@ internal static class SimulateCommand
                 Console.Error.WriteLine($"--matches x --seconds must be at most {CommandLineLimits.MaxRunSeconds:0} game seconds in one run");
                 return CommandLineLimits.UsageExitCode;
             }
+            if (result.GetValue(campaign) && result.GetValue(mode) != "adventure")
+            {
+                Console.Error.WriteLine("--campaign plays the adventure: add --mode adventure");
+                return CommandLineLimits.UsageExitCode;
+            }
             // The game's own log would drown the report; only its warnings and errors go to the error stream.
             Log.ClearSinks();
             Log.AddSink(new ErrorStreamSink());
-            // The save stays in memory. The matches' analytics go to the data folder asked for; without one they go
-            // to a scratch folder removed afterwards, so simulated matches never mix with a player's own records.
-            var scratch = result.GetValue(dataDir) is null ? Directory.CreateTempSubdirectory("stickfall-simulate-") : null;
-            DataFolder.Configure(scratch?.FullName ?? result.GetValue(dataDir)!);
+            // With a data folder asked for, the progress is kept there and the matches' analytics too, as a game's are.
+            // Without one the save stays in memory and the analytics go to a scratch folder removed afterwards, so
+            // simulated matches never mix with a player's own records.
+            string? folder = result.GetValue(dataDir);
+            var scratch = folder is null ? Directory.CreateTempSubdirectory("stickfall-simulate-") : null;
+            DataFolder.Configure(scratch?.FullName ?? folder!);
             kitAddresses.Apply(result);
             var options = new SimulationOptions
             {
@@ -56,10 +64,21 @@ internal static class SimulateCommand
                 Seed = result.GetValue(seed),
                 Autoplay = result.GetValue(autoplay),
                 ReviveByAd = true,
+                Campaign = result.GetValue(campaign),
+                KeepStore = folder is not null,
             };
-            var clock = Stopwatch.StartNew();
-            var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
-            var report = simulator.Run();
+            if (options.KeepStore && !OpenStore()) return DesktopHost.DataFolderInUseExitCode;
+            SimulationReport report;
+            try
+            {
+                var clock = Stopwatch.StartNew();
+                var simulator = new MatchSimulator(options, () => clock.Elapsed.TotalSeconds) { MatchFinished = PrintProgress };
+                report = simulator.Run();
+            }
+            finally
+            {
+                if (options.KeepStore) PlayerPrefs.Close();
+            }
             SdkServices.CloseJournal();
             scratch?.Delete(recursive: true);
             Console.WriteLine(report.ToJson());
@@ -68,9 +87,26 @@ internal static class SimulateCommand
         return command;
     }
 
+    /// <summary>Opens the store in the configured data folder; false (with the reason on the error stream) when another copy holds it.</summary>
+    private static bool OpenStore()
+    {
+        try
+        {
+            PlayerPrefs.Open(DataFolder.Path);
+            return true;
+        }
+        catch (DataFolderInUseException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return false;
+        }
+    }
+
     private static void PrintProgress(int match, SimulationReport soFar) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match {match}: kills {soFar.TotalKills}, waves {soFar.WavesCleared}, player deaths {soFar.PlayerDeaths}"));
+        Console.WriteLine(soFar.Campaign
+            ? $"match {match}: " + CampaignRun.Describe(soFar.CampaignMatches[^1])
+            : string.Create(CultureInfo.InvariantCulture,
+                $"match {match}: kills {soFar.TotalKills}, waves {soFar.WavesCleared}, player deaths {soFar.PlayerDeaths}"));
 
     private sealed class ErrorStreamSink : ILogSink
     {

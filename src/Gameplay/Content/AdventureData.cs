@@ -8,4 +8,10 @@ public sealed class AdventureData
 
     /// <summary>Map id per level, level 0 first; its length is the chapter's number of levels.</summary>
     public int[] connectedPrefabID = [];
+
+    /// <summary>Health added to the opponents' cap per level, level 0 first (negative makes a level easier); a level without an entry adds none.</summary>
+    public int[] OpponentHealthBonus = [];
+
+    /// <summary>The opponents' extra health at <paramref name="level"/>.</summary>
+    public int HealthBonusAt(int level) => (uint)level < (uint)OpponentHealthBonus.Length ? OpponentHealthBonus[level] : 0;
 }

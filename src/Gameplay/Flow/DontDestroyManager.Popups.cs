@@ -29,6 +29,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     public UIEffectPopup? EffectPopup;
     public UIExitPopup? ExitPopup;
     public UITutorialTip? TutorialTip;
+    public UIPausePopup? PausePopup;
 
     private static readonly PopupSlot[] Slots =
     [
@@ -52,6 +53,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
         PopupSlot.Of<UIEffectPopup>(nameof(EffectPopup), static (m, p) => m.EffectPopup = p, static m => m.EffectPopup),
         PopupSlot.Of<UIExitPopup>(nameof(ExitPopup), static (m, p) => m.ExitPopup = p, static m => m.ExitPopup),
         PopupSlot.Of<UITutorialTip>(nameof(TutorialTip), static (m, p) => m.TutorialTip = p, static m => m.TutorialTip),
+        PopupSlot.Of<UIPausePopup>(nameof(PausePopup), static (m, p) => m.PausePopup = p, static m => m.PausePopup),
     ];
 
     UIShopPopup? IPopupRegistry.ShopPopup => ShopPopup;
@@ -64,6 +66,11 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     UISpinPopup? IPopupRegistry.SpinPopup => SpinPopup;
     UIExitPopup? IPopupRegistry.ExitPopup => ExitPopup;
     UISelectWeaponPopup? IPopupRegistry.SelectWeaponPopup => SelectWeaponPopup;
+    UILanguagePopup? IPopupRegistry.LanguagePopup => LanguagePopup;
+    UIWinPopup? IPopupRegistry.WinPopup => WinPopup;
+    UILosePopup? IPopupRegistry.LosePopup => LosePopup;
+    UIWinEndlessPopup? IPopupRegistry.WinEndlessPopup => WinEndlessPopup;
+    UIPausePopup? IPopupRegistry.PausePopup => PausePopup;
     UIEffectPopup? IPopupRegistry.EffectPopup => EffectPopup;
 
     /// <summary>The registry's field names, in order.</summary>

@@ -28,8 +28,8 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     public const string TrackPropertiesLevelMax = "level_max";
 
     /// <summary>Phrase names of the game tips are this prefix followed by 1 .. <see cref="GameTipCount"/>.</summary>
-    public const string GameTipPrefix = "GameTip";
-    public const int GameTipCount = 2;
+    public const string GameTipPrefix = GameTips.Prefix;
+    public const int GameTipCount = GameTips.Count;
 
     // The registry of popups (MenuPopup ... ExitPopup) is in DontDestroyManager.Popups.cs.
 
@@ -55,7 +55,10 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     public Language? CurrentLocalization => Localization.CurrentLanguageRecord;
 
     /// <summary>The phrase name of a game tip drawn uniformly: "GameTip1" or "GameTip2".</summary>
-    public static string GetNameGameTip() => GameTipPrefix + Rng.Shared.Range(1, GameTipCount + 1);
+    public static string GetNameGameTip() => GameTips.Draw();
+
+    /// <summary>Counts toward the daily quests and achievements of <paramref name="type"/>.</summary>
+    public static void AddMissionProgress(MissionType type, float amount) => MissionProgress.Add(type, amount);
 
     /// <summary>
     /// The daily-reward day (counted from 1) on which the weapon <paramref name="idWeapon"/> is given: its first

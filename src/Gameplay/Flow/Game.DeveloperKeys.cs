@@ -3,7 +3,7 @@ using Stickfall.Platform.Backends;
 namespace Stickfall.Gameplay.Flow;
 
 /// <summary>
-/// Keys for developers and testers: H defeats every opponent, O gives a random weapon, R restarts the match.
+/// Keys for developers and testers: H defeats every opponent, K fells the player, O gives a random weapon, R restarts the match.
 /// Off unless the program was started with --dev, so a player's stray key press changes nothing.
 /// </summary>
 public sealed partial class Game
@@ -17,6 +17,7 @@ public sealed partial class Game
     {
         if (!DeveloperKeysEnabled) return;
         if (Input.IsKeyPressed(Key.H)) DefeatOpponents();
+        if (Input.IsKeyPressed(Key.K)) players[0]?.Health?.TakeDamage(DeveloperKillDamage, null, false);
         if (Input.IsKeyPressed(Key.O)) GiveRandomWeapon();
         if (Input.IsKeyPressed(Key.R) && players[0] is not null) StartNewGame("", true);
     }

@@ -19,7 +19,7 @@ public sealed partial class Game
 
         if (playingMode == GameplayMode.ENDLESS)
         {
-            if (callerIsPlayer) Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+            if (callerIsPlayer) OfferReviveShortly();
             else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive) StartNextWave();
             return;
         }
@@ -28,7 +28,7 @@ public sealed partial class Game
         {
             inGameplay = false;
             isWinAdventureMode = false;
-            Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+            OfferReviveShortly();
         }
         else if (AlivePlayers <= 1 && player.IsAlive() && player.isAlive)
         {
@@ -39,9 +39,26 @@ public sealed partial class Game
         }
     }
 
+    // The offer comes a moment after the death, on real time; a new match or the menu cancels it, so a restart
+    // made in that moment is not ended by the last match's offer.
+    private void OfferReviveShortly()
+    {
+        CancelReviveOffer();
+        _reviveOfferDelay = Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+    }
+
+    private void CancelReviveOffer()
+    {
+        _reviveOfferDelay?.Kill();
+        _reviveOfferDelay = null;
+    }
+
+    private ValueTween<float>? _reviveOfferDelay;
+
     /// <summary>The revive offer: made once per match or wave, and only when a rewarded advertisement is ready.</summary>
     public void ShowCallRespawn()
     {
+        _reviveOfferDelay = null;
         Log.Info("Game ShowCallRespawn EndGame");
         if (!RewardedAdReady() || alreadyShowRespawn)
         {
@@ -53,7 +70,14 @@ public sealed partial class Game
         foreach (var p in players)
             if (p.IsAlive()) p.Freeze(true);
         playerController?.HideController(true);
-        // The revive offer answers through OnReviveAccepted or OnReviveDeclined.
+        // The revive offer answers through OnReviveAccepted or OnReviveDeclined; without one the match ends.
+        if (DontDestroyManager.Instance?.WatchContinue is not { } offer || !offer.IsAlive())
+        {
+            OnReviveDeclined();
+            return;
+        }
+        offer.Flow = this;
+        offer.Show(_ => OnReviveDeclined(), _ => OnReviveAccepted());
         if (players[0] is { } player) MatchEvents.RaiseReviveOffered(player);
     }
 
@@ -66,6 +90,7 @@ public sealed partial class Game
     /// <summary>The revive offer was declined, ran out, or its advertisement failed.</summary>
     public void OnReviveDeclined()
     {
+        DontDestroyManager.Instance?.WatchContinue?.Hide();
         Log.Info("Game ShowCallRespawn lose onClose ads - EndGame");
         EndGame();
     }
@@ -73,6 +98,7 @@ public sealed partial class Game
     /// <summary>The advertisement was watched: the player is back with full health, briefly immune, in play.</summary>
     public void OnReviveAccepted()
     {
+        DontDestroyManager.Instance?.WatchContinue?.Hide();
         playerController?.Revive();
         foreach (var p in players)
             if (p.IsAlive()) p.DeFreeze();
@@ -130,22 +156,22 @@ public sealed partial class Game
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
         // A wave change begun just before the player fell must not bring the next wave after the match ended.
         StopWaveChange();
+        if (Hud is { } hud) hud.ShowTextEndGame(isWinAdventureMode, IsEndless, EndTextSeconds, hud.ShowEndGame);
+        DestroyShotsInFlight();
         playerController?.GameObject.SetActive(false);
         inGameplay = false;
         yield return null;
     }
 
-    /// <summary>Freezes game time and hides the player's controls.</summary>
-    public void PauseGame()
-    {
-        Time.TimeScale = 0f;
-        playerController?.HideController(true);
-    }
+    /// <summary>Seconds the end text shows before the result.</summary>
+    public const float EndTextSeconds = 2f;
 
-    public void ResumeGame()
+    /// <summary>Every bullet and grenade still flying goes.</summary>
+    private void DestroyShotsInFlight()
     {
-        Time.TimeScale = 1f;
-        playerController?.ShowController();
+        EngineObject.FindObjectsByType(_bulletsInFlight);
+        foreach (var bullet in _bulletsInFlight) bullet.Retire(); // a pooled shot goes back to its pool
+        _bulletsInFlight.Clear();
     }
 
     protected override void OnDestroy()

@@ -25,6 +25,7 @@ public sealed partial class Game
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
+        BindScreens();
         BindMenus();
         if (MatchRequest.Take() is { } request)
         {
@@ -40,9 +41,12 @@ public sealed partial class Game
     {
         mapBackground?.Show(Backgrounds.MenuID);
         inGameplay = false;
+        CancelReviveOffer();
         StopAllRoutines();
         StopWaveChange();
         ClearOlds();
+        // At start-up there is no match whose screens could be open (a popup asked for on the command line stays).
+        if (!start) HideMatchScreens(includingHud: true);
         _skipScreensOnce = false;
         EnterMenuScreens(start);
         MatchEvents.RaiseMenuEntered();
@@ -69,8 +73,10 @@ public sealed partial class Game
             parameters["restart"] = restart ? "True" : "False";
         }
         isWinAdventureMode = false;
+        RebuildWeaponBar();
 
         playerController?.GameObject.SetActive(true);
+        CancelReviveOffer();
         ClearOlds();
         StopAllRoutines();
         StopWaveChange();
@@ -95,6 +101,7 @@ public sealed partial class Game
         // The drop loop runs from now on; weapons fall once play begins.
         StartDropLoop();
         allowSpawn = false;
+        HideMatchScreens(includingHud: true);
         ShowScreensBeforePlay();
         // The new fighters' joints are built now, as part of the set-up, not in the first step of play.
         Platform.Physics.Physics.SettlePending();
@@ -137,6 +144,7 @@ public sealed partial class Game
             NameLabel.Attach(fighter, fighter.GameObject.Name, ColorOf(i));
             fighter.SetColor(ColorOf(i));
             SetCharacterLayer(fighter.GameObject, FirstFighterLayer + i);
+            ShowFighterOnHud(fighter, i);
         }
 
         playerController?.SetControl(players[0]!, this);
@@ -150,9 +158,17 @@ public sealed partial class Game
             if (players[i]?.Health is not { } health) continue;
             health.SetMaxHealth(i == 0
                 ? (adventure ? AdventurePlayerHealth : EndlessPlayerHealth)
-                : (adventure ? AdventureOpponentBaseHealth + AdventureOpponentHealthPerChapter * adventureID : EndlessOpponentHealth));
+                : (adventure ? AdventureOpponentHealth(adventureID, levelID) : EndlessOpponentHealth));
             if (i == 0) health.damageReduceMultiplier = PlayerDamageFactor;
         }
+    }
+
+    /// <summary>Opponents' health in an adventure level: 100, 7 more per chapter, and the level's own bonus from the settings.</summary>
+    public static float AdventureOpponentHealth(int chapter, int level)
+    {
+        var chapters = GameSettingScriptable.Instance.DataAdventures;
+        int bonus = (uint)chapter < (uint)chapters.Count ? chapters[chapter].HealthBonusAt(level) : 0;
+        return MathF.Max(1f, AdventureOpponentBaseHealth + AdventureOpponentHealthPerChapter * chapter + bonus);
     }
 
     private bool IsComputerSlot(int slot) => AllowComputer && (slot > 0 || ComputerSteersPlayer);
@@ -184,6 +200,8 @@ public sealed partial class Game
             ai.RegisterEnemies(players);
             ai.ResetDelay();
         }
+        if (IsEndless) Hud?.ShowPlayingInfo("", gameSession.sessionCount + 1);
+        else Hud?.ShowPlayingInfo((adventureID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), levelID);
         playerController?.HideController(false);
         SpawnMap();
         alreadyShowRespawn = false;
@@ -231,11 +249,22 @@ public sealed partial class Game
         else StartGamePlay();
     }
 
-    /// <summary>The first match's tip runs before play; the HUD's countdown comes with the HUD.</summary>
+    /// <summary>
+    /// Shows the HUD, whose countdown starts play; the first match's tip comes before the countdown. Where the scene
+    /// has no HUD, play starts at once (after the tip).
+    /// </summary>
     public void StartGamePlay()
     {
         RecordWeaponChoice();
-        if (!ShowTipBeforePlay()) PlayGame_Callback();
+        var hud = Hud;
+        if (hud is not null)
+        {
+            hud.Show();
+            DontDestroyManager.Instance?.WinPopup?.Hide();
+        }
+        if (ShowTipBeforePlay(hud is null ? PlayGame_Callback : () => hud.StartGameShowTime(PlayGame_Callback))) return;
+        if (hud is not null) hud.StartGame(PlayGame_Callback);
+        else PlayGame_Callback();
     }
 
     public void PlayGame_Callback()
@@ -252,6 +281,7 @@ public sealed partial class Game
             parameters["level"] = levelID;
         }
         MatchEvents.RaiseMatchStarted(new MatchStarted(IsEndless, adventureID, levelID, gameSession.sessionCount));
+        GOAD.Instance?.HideBanner();
     }
 
     public void AfterCount()

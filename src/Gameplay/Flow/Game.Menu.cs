@@ -74,11 +74,11 @@ public sealed partial class Game : IMatchFlow
         return false;
     }
 
-    /// <summary>The first match of an install shows the tip before play; every later one starts at once.</summary>
-    private bool ShowTipBeforePlay()
+    /// <summary>The first match of an install shows the tip before play, which goes on with <paramref name="then"/>; every later one starts at once.</summary>
+    private bool ShowTipBeforePlay(Action then)
     {
         if (SkipScreens || PersistenData.ShowTutorialTip || Screens?.TutorialTip is not { } tip || !tip.IsAlive()) return false;
-        tip.Show(null, null, (Action)PlayGame_Callback);
+        tip.Show(null, null, then);
         return true;
     }
 

@@ -44,6 +44,7 @@ public sealed partial class Game
         WaveChanging = true;
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
         ClearBoxes();
+        DontDestroyManager.AddMissionProgress(Content.MissionType.ClearWave, 1);
         MatchEvents.RaiseWaveCleared(gameSession.sessionCount + 1);
         ShowText(Localization.GetTranslation("donewavecall" + Rng.Shared.Range(0, CheerPhraseCount).ToString(CultureInfo.InvariantCulture), ""), 0.5f);
 
@@ -70,16 +71,14 @@ public sealed partial class Game
         if (playingMap.IsAlive()) playingMap.DoneTween();
         mapBackground?.EndSlide();
         WaveChanging = false;
+        RebuildWeaponBar();
         StartGamePlay();
     }
 
     /// <summary>No shots in the air, every hand empty, every fighter held still without colliders, no weapon left.</summary>
     private void ClearArena()
     {
-        EngineObject.FindObjectsByType(_bulletsInFlight);
-        foreach (var bullet in _bulletsInFlight) bullet.Retire();
-        _bulletsInFlight.Clear();
-
+        DestroyShotsInFlight();
         foreach (var fighter in players)
         {
             if (!fighter.IsAlive()) continue;
@@ -131,9 +130,8 @@ public sealed partial class Game
         Time.FixedDeltaTime = Time.DefaultFixedDeltaTime;
     }
 
-    /// <summary>The HUD's short message; until the HUD shows it, it is only written to the log.</summary>
-    public static void ShowText(string text, float duration) =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ShowText text:{text}, duration:{duration}"));
+    /// <summary>The HUD's short message, which is only written to the log.</summary>
+    public static void ShowText(string text, float duration) => Gameplay.UI.UIGamePlayPanel.ShowText(text, duration);
 
     private void StopWaveChange()
     {

@@ -32,4 +32,11 @@ public static class HeadlessGameplay
         host.Step();
         return Flow.Game.instance ?? throw new InvalidOperationException("the gameplay scene made no match controller");
     }
+
+    /// <summary>Longest a match's set-up and countdown take before play, with room to spare.</summary>
+    public const float LongestCountdownSeconds = 6f;
+
+    /// <summary>Steps frames until the match is in play (past its countdown); false when it never got there.</summary>
+    public static bool RunUntilInPlay(HeadlessHost host, Flow.Game game) =>
+        host.RunUntil(() => game.inGameplay && game.allowSpawn, LongestCountdownSeconds);
 }

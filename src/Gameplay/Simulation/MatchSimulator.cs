@@ -2,6 +2,7 @@ using System.Runtime;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Sdk.Ads;
@@ -58,13 +59,18 @@ public sealed class MatchSimulator
     {
         var host = new HeadlessHost();
         PhysicsWorld.Current.Deterministic = true;
-        // The house network as shipped (seeded loads that take time and sometimes fail), every ad watched to its end.
-        var ads = new HouseAdNetwork(new HouseAdSettings { Seed = _options.Seed, Viewer = HouseAdViewer.WatchToEnd });
-        var game = HeadlessGameplay.Load(host, _options.Seed, ads: ads);
+        // A run that takes revives through ads gets the house network as shipped (seeded loads that take time and
+        // sometimes fail, every ad watched to its end); any other run, a campaign above all, answers without ads.
+        var ads = _options.ReviveByAd && !_options.Campaign
+            ? new HouseAdNetwork(new HouseAdSettings { Seed = _options.Seed, Viewer = HouseAdViewer.WatchToEnd })
+            : null;
+        var game = HeadlessGameplay.Load(host, _options.Seed, keepStore: _options.KeepStore, ads: ads);
         game.ComputerSteersPlayer = _options.Autoplay;
         game.SkipScreensBeforePlay = true;
         game.MatchEnded += OnMatchEnded;
         MatchEvents.OnReviveOffered += OnReviveOffered;
+        var campaign = _options.Campaign ? new CampaignRun(_report, GameSettingScriptable.Instance.DataAdventures) : null;
+        int coinsBefore = PersistenData.Coin;
 
         int warmup = _options.Matches >= WarmupMatches ? WarmupMatches : 1;
         double wallStart = _wallSeconds();
@@ -72,33 +78,50 @@ public sealed class MatchSimulator
         for (int match = 0; match < _options.Matches; match++)
         {
             long beforeSetup = GC.GetAllocatedBytesForCurrentThread();
-            StartMatch(game, match);
+            if (campaign is not null) campaign.StartMatch(game, match == 0);
+            else StartMatch(game, match);
             _report.BytesPerMatchSetup = Math.Max(_report.BytesPerMatchSetup, GC.GetAllocatedBytesForCurrentThread() - beforeSetup);
+            _matchEnded = false;
+            _watcher.Begin(game);
             PlayMatch(host);
+            if (game.IsEndless && game.players[0] is { } player)
+                _report.EndlessScores.Add(new UI.EndlessScore(player.kills, player.headShots, player.waves).Total);
             _watcher.End();
+            if (campaign is not null) campaign.FinishMatch(host, game, _matchEnded);
+            else if (_matchEnded) AwaitResult(host);
             if (match + 1 == warmup) _report.RssAfterWarmupBytes = ResidentBytes();
             MatchFinished?.Invoke(match + 1, _report);
         }
+        campaign?.Close();
+        _report.CoinsEarned = PersistenData.Coin - coinsBefore;
         _report.RssEndBytes = ResidentBytes();
         _report.WallSeconds = _wallSeconds() - wallStart;
         _report.SimulatedSeconds = Time.GameTime - gameStart;
         SummariseAllocations();
         game.MatchEnded -= OnMatchEnded;
         MatchEvents.OnReviveOffered -= OnReviveOffered;
-        _report.CountAds(ads);
+        if (ads is not null) _report.CountAds(ads);
         game.LoadMenu(false);
         return _report;
     }
 
     private void StartMatch(Flow.Game game, int match)
     {
-        _matchEnded = false;
         if (_options.Mode == Flow.Game.GameplayMode.ADVENTURE && AdventureLevel(match) is var (chapter, level))
             game.LoadGameplay(Flow.Game.GameplayMode.ADVENTURE, chapter, level);
         else
             game.LoadGameplay(Flow.Game.GameplayMode.ENDLESS, -1, -1);
-        _watcher.Begin(game);
     }
+
+    /// <summary>A match that ended pays out when its result popup shows, after the end text: play on until then.</summary>
+    private static void AwaitResult(HeadlessHost host)
+    {
+        var screens = DontDestroyManager.Instance;
+        host.RunUntil(() => screens is null || IsShown(screens.WinPopup) || IsShown(screens.LosePopup) || IsShown(screens.WinEndlessPopup),
+            CampaignRun.ResultArrivalSeconds);
+    }
+
+    private static bool IsShown(Platform.UI.Popup? popup) => popup is not null && popup.State == Platform.UI.Visibility.Shown;
 
     private void PlayMatch(HeadlessHost host)
     {
@@ -115,16 +138,13 @@ public sealed class MatchSimulator
 
     private void OnMatchEnded() => _matchEnded = true;
 
-    // Headless, the player answers every revive offer as the revive popup would: through its rewarded ad, or no.
+    // Headless, the player answers the revive popup at once, as a player would with its buttons: the rewarded ad
+    // when the run takes revives, else no.
     private void OnReviveOffered(CharacterInformation player)
     {
-        if (Flow.Game.instance is not { } game) return;
-        if (!_options.ReviveByAd || GOAD.Instance is not { } ads)
-        {
-            game.OnReviveDeclined();
-            return;
-        }
-        ads.ShowRewarded("cointinue_popup", "watch_free", _ => game.OnReviveAccepted(), game.OnReviveDeclined);
+        if (Flow.DontDestroyManager.Instance?.WatchContinue is not { } offer) return;
+        if (_options.ReviveByAd && GOAD.Instance?.IsRewardedReady(false) == true) offer.HandleWatchBtn_Click();
+        else offer.HandleCloseBtn_Click();
     }
 
     /// <summary>The levels of the adventure in order, chapter by chapter, wrapping round when the run is longer.</summary>

@@ -37,6 +37,37 @@ public sealed class SimulationReport
     public long RssAfterWarmupBytes, RssEndBytes;
 
     public bool SawNaN => NonFiniteBodies > 0;
+    /// <summary>Coins the run paid into the store (result popups).</summary>
+    public int CoinsEarned;
+    /// <summary>Endless matches: each match's score from the player's counters.</summary>
+    public List<int> EndlessScores { get; } = new();
+
+    // A campaign run (adventure in order): its matches, where it began and where a player would go on.
+    public bool Campaign;
+    public List<CampaignMatch> CampaignMatches { get; } = new();
+    public (int Chapter, int Level) CampaignStart, CampaignNext;
+    public int StarsTotal;
+
+    public int LevelsWon => CampaignMatches.Count(m => m.Result == "won");
+    public int LevelsLost => CampaignMatches.Count - LevelsWon;
+    public int ChapterReached => CampaignMatches.Count == 0 ? CampaignStart.Chapter : CampaignMatches.Max(m => m.Chapter);
+
+    public void AddCampaignMatch(CampaignMatch match)
+    {
+        Campaign = true;
+        CampaignMatches.Add(match);
+    }
+
+    /// <summary>The middle endless score (the upper of the two middle ones for an even count), 0 without endless matches.</summary>
+    public int ScoreMedian
+    {
+        get
+        {
+            if (EndlessScores.Count == 0) return 0;
+            var sorted = EndlessScores.Order().ToList();
+            return sorted[sorted.Count / 2];
+        }
+    }
 
     /// <summary>Ads shown during the run, by format.</summary>
     public int InterstitialsShown, RewardedShown, AppOpenShown, BannersShown;
@@ -91,6 +122,9 @@ public sealed class SimulationReport
             json.WriteNumber("maxAbsX", MaxAbsX);
             json.WriteNumber("stretchedLimbFrames", StretchedLimbFrames);
             json.WriteBoolean("nan", SawNaN);
+            if (EndlessScores.Count > 0) json.WriteNumber("scoreMedian", ScoreMedian);
+            json.WriteNumber("coinsEarned", CoinsEarned);
+            if (Campaign) WriteCampaign(json);
             json.WriteStartObject("adsShown");
             json.WriteNumber("interstitial", InterstitialsShown);
             json.WriteNumber("rewarded", RewardedShown);
@@ -109,4 +143,34 @@ public sealed class SimulationReport
     }
 
     private static double Megabytes(long bytes) => Math.Round(bytes / (1024.0 * 1024.0), 1);
+
+    private void WriteCampaign(Utf8JsonWriter json)
+    {
+        json.WriteNumber("levelsWon", LevelsWon);
+        json.WriteNumber("levelsLost", LevelsLost);
+        json.WriteNumber("starsTotal", StarsTotal);
+        json.WriteNumber("chapterReached", ChapterReached);
+        WriteLevel(json, "start", CampaignStart);
+        WriteLevel(json, "next", CampaignNext);
+        json.WriteStartArray("chapters");
+        foreach (var chapter in CampaignMatches.GroupBy(m => m.Chapter).OrderBy(g => g.Key))
+        {
+            int played = chapter.Count(), won = chapter.Count(m => m.Result == "won");
+            json.WriteStartObject();
+            json.WriteNumber("chapter", chapter.Key);
+            json.WriteNumber("played", played);
+            json.WriteNumber("won", won);
+            json.WriteNumber("winRate", Math.Round((double)won / played, 3));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteLevel(Utf8JsonWriter json, string name, (int Chapter, int Level) at)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("chapter", at.Chapter);
+        json.WriteNumber("level", at.Level);
+        json.WriteEndObject();
+    }
 }

@@ -18,13 +18,19 @@ public static class GameInterface
         var canvas = new GameObject("Popups", root.Transform).AddComponent<Canvas>();
         canvas.SortOrder = PopupSortOrder;
         canvas.AddComponent<PopupStack>();
-        // The menu first: it lies outside the stack, under every popup opened over it.
+        // The HUD and the menu first: they lie outside the stack, under every popup opened over them.
+        GamePlayPanelBuilder.Build(canvas.RectTransform);
         MenuPopupBuilder.Build(canvas.RectTransform);
         LevelPopupBuilder.Build(canvas.RectTransform);
         ShopPopupBuilder.Build(canvas.RectTransform);
         TutorialPopupBuilder.Build(canvas.RectTransform);
         SelectWeaponPopupBuilder.Build(canvas.RectTransform);
         TutorialTipBuilder.Build(canvas.RectTransform);
+        MatchPopupBuilder.BuildRevive(canvas.RectTransform);
+        MatchPopupBuilder.BuildPause(canvas.RectTransform);
+        ResultPopupBuilder.BuildWin(canvas.RectTransform);
+        ResultPopupBuilder.BuildLose(canvas.RectTransform);
+        ResultPopupBuilder.BuildEndless(canvas.RectTransform);
         ExitPopupBuilder.Build(canvas.RectTransform);
         EffectLayerBuilder.Build(root.Transform);
         return root;

@@ -17,5 +17,10 @@ public interface IPopupRegistry
     UISpinPopup? SpinPopup { get; }
     UIExitPopup? ExitPopup { get; }
     UISelectWeaponPopup? SelectWeaponPopup { get; }
+    UILanguagePopup? LanguagePopup { get; }
+    UIWinPopup? WinPopup { get; }
+    UILosePopup? LosePopup { get; }
+    UIWinEndlessPopup? WinEndlessPopup { get; }
+    UIPausePopup? PausePopup { get; }
     UIEffectPopup? EffectPopup { get; }
 }

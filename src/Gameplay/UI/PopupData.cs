@@ -16,4 +16,12 @@ public static class PopupData
         var text = Convert.ToString(value, CultureInfo.InvariantCulture);
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : fallback;
     }
+
+    /// <summary>The number under <paramref name="key"/> (whole or not), or <paramref name="fallback"/> when the data has none that reads as one.</summary>
+    public static float GetFloat(object? data, ETypeDataSendPopup key, float fallback = 0f)
+    {
+        if (data is not IDictionary<ETypeDataSendPopup, object> map || !map.TryGetValue(key, out var value)) return fallback;
+        var text = Convert.ToString(value, CultureInfo.InvariantCulture);
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float number) ? number : fallback;
+    }
 }

@@ -90,7 +90,7 @@ public class UIBasicPopup : Popup
     /// <summary>The click every button of the menus plays first.</summary>
     protected static void PlayClickSound()
     {
-        // Hook: AudioManager.PlaySfx(DontDestroyManager.SfxClick, true) plays here once the audio manager exists.
+        UISounds.Click();
     }
 
     private void CloseWithClick(object? network)

@@ -26,7 +26,7 @@ public sealed class UIButtonTab : Component
 
     private void HandleClick()
     {
-        // Hook: AudioManager.PlaySfx("sfx-click") plays here once the audio manager exists.
+        UISounds.Click();
         OnButtonTabClick(_typeTab);
     }
 }

@@ -55,7 +55,7 @@ public sealed class UILevelItem : Component
 
     public void HandleLevelBtn_Click()
     {
-        // Hook: AudioManager.PlaySfx("sfx-click") plays here once the audio manager exists.
+        UISounds.Click();
         if (!_isUnlock && !GameSettingScriptable.Instance.IsTestGame) return;
         Chapter?.Popup?.StartLevel(_adventureId, _level);
     }

@@ -45,7 +45,7 @@ public sealed class UIPowerItem : Component
 
     public void HandleItemBtn_Click()
     {
-        // Hook: AudioManager.PlaySfx("sfx-click") plays here once the audio manager exists.
+        UISounds.Click();
         OnItemClick(this);
     }
 

@@ -69,7 +69,7 @@ public sealed class UIWeaponItem : Component
 
     public void HandleItemBtn_Click()
     {
-        // Hook: AudioManager.PlaySfx("sfx-click") plays here once the audio manager exists.
+        UISounds.Click();
         OnWeaponItemClick(this);
     }
 

@@ -36,6 +36,9 @@ public sealed class AudioMixer
     public int SampleRate { get; }
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>While set, the mix is silent and no voice moves on.</summary>
+    public bool Paused { get; set; }
+
     public int ActiveVoiceCount
     {
         get
@@ -125,6 +128,7 @@ public sealed class AudioMixer
 
     private void Run(Span<float> output, int frames)
     {
+        if (Paused) return;
         bool audible = !output.IsEmpty;
         for (int vi = 0; vi < _voices.Length; vi++)
         {

@@ -6,7 +6,7 @@ namespace Stickfall.Platform.Backends;
 public enum Key
 {
     None,
-    A, D, W, S, J, H, O, P, F, I, R,
+    A, D, W, S, J, H, O, P, F, I, R, K,
     Left, Right, Up, Down,
     Space, Enter, Escape, Backspace, F11,
 }

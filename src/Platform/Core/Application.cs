@@ -17,6 +17,20 @@ public static class Application
     /// <summary>True once something asked the program to end in this world.</summary>
     public static bool QuitRequested => Engine.FindModule<QuitRequest>()?.Requested ?? false;
 
+    /// <summary>Whether the program's window has the player's attention (true until the host reports otherwise).</summary>
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus; a match pauses when it loses it.</summary>
+    public static event Action<bool> FocusChanged = static _ => { };
+
+    /// <summary>The host tells the window's focus once a frame; listeners hear only the changes.</summary>
+    public static void ReportFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        FocusChanged(focused);
+    }
+
     public static void Quit()
     {
         Log.Info("Application Quit");

@@ -24,6 +24,7 @@ public sealed class EndlessWaveTests : IDisposable
         _game = HeadlessGameplay.Load(_host, 5, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1) { WeaponID = 0 });
         // Opponents left to themselves would change the wave's course; these tests decide every death.
         for (int i = 1; i < Match.PlayerCount; i++) _game.players[i]!.GetComponent<AIController>()!.Enabled = false;
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, _game));
         _host.RunSeconds(PastSpawnGrace);
     }
 
@@ -82,9 +83,14 @@ public sealed class EndlessWaveTests : IDisposable
         Assert.Same(_game.playingMap.Transform, _game.mapBackground!.SlidingMap);
 
         _host.RunSeconds(Match.WaveArrivalSeconds + 0.1f);
-
         Assert.False(_game.WaveChanging);
         Assert.Null(_game.mapBackground!.SlidingMap);
+        // The next wave waits for its countdown, the fighters held where they glided to.
+        Assert.False(_game.allowSpawn);
+        Assert.All(_game.players, p => Assert.True(p!.freeze));
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, _game));
+        _host.Step();
+
         Assert.Equal(Vector3.Zero, _game.playingMap!.Transform.Position);
         Assert.True(_game.inGameplay && _game.allowSpawn);
         Assert.All(_game.players, p => Assert.False(p!.freeze));

@@ -24,7 +24,7 @@ public sealed class MatchAnalyticsTests : IDisposable
     public void An_adventure_match_sends_its_start_and_the_players_fall_with_the_country_block()
     {
         var game = HeadlessGameplay.Load(_kit.Host, 1, new MatchRequest(Game.GameplayMode.ADVENTURE, 0, 1));
-        _kit.Host.Step(2);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_kit.Host, game));
 
         var start = Single("level_start");
         Assert.Equal(["from=", "restart=False", "map_type=" + game.gameSession.currentMapID, "skin=none", "weapon=none", "chapter=0", "level=1"], Head(start, 7));
@@ -44,7 +44,7 @@ public sealed class MatchAnalyticsTests : IDisposable
     public void A_second_wave_sends_the_start_again_and_an_opponents_death_sends_nothing()
     {
         var game = HeadlessGameplay.Load(_kit.Host, 1, new MatchRequest(Game.GameplayMode.ENDLESS, -1, -1));
-        _kit.Host.Step(2);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_kit.Host, game));
         game.PlayGame_Callback();
         game.players[1]!.Health!.Die(game.players[0]);
 

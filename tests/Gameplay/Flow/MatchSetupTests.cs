@@ -32,11 +32,15 @@ public sealed class MatchSetupTests : IDisposable
         Log.RemoveSink(_log);
     }
 
-    private Match Start(Match.GameplayMode mode, int chapter = -1, int level = -1) =>
-        HeadlessGameplay.Load(_host, 3, new MatchRequest(mode, chapter, level), _keys);
+    private Match Start(Match.GameplayMode mode, int chapter = -1, int level = -1)
+    {
+        var game = HeadlessGameplay.Load(_host, 3, new MatchRequest(mode, chapter, level), _keys);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
+        return game;
+    }
 
     [Theory]
-    [InlineData(Match.GameplayMode.ADVENTURE, 1, 175f, 107f)]
+    [InlineData(Match.GameplayMode.ADVENTURE, 1, 175f, 87f)]    // 100, 7 for the second chapter, its first level's -20
     [InlineData(Match.GameplayMode.ENDLESS, -1, 240f, 150f)]
     public void A_match_sets_up_four_fighters_on_their_spawn_points(Match.GameplayMode mode, int chapter, float playerCap, float opponentCap)
     {
@@ -70,6 +74,7 @@ public sealed class MatchSetupTests : IDisposable
         PersistenData.UsingWeapon = 3;
 
         var game = HeadlessGameplay.Load(_host, 3, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1), _keys, keepStore: true);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
 
         var held = game.players[0]!.GetComponent<CharacterFighting>()!.weapon as Stickfall.Gameplay.Weapons.Weapon;
         Assert.Equal(expectedId, held?.id ?? -1);
@@ -136,7 +141,7 @@ public sealed class MatchSetupTests : IDisposable
         _keys.KeyDown(Key.R);
         _host.Step();
         _keys.KeyUp(Key.R);
-        _host.Step();
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
 
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, game.players[0]);
@@ -149,6 +154,8 @@ public sealed class MatchSetupTests : IDisposable
     {
         Match.RewardedAdReady = static () => true;
         var game = Start(Match.GameplayMode.ADVENTURE, 0, 0);
+        // The first level's opponents are frail: left to fight, they could end the match before the second death.
+        for (int i = 1; i < Match.PlayerCount; i++) game.players[i]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
         _host.RunSeconds(0.6f);
         var player = game.players[0]!;
 
@@ -239,6 +246,8 @@ public sealed class MatchSetupTests : IDisposable
         // A computer opponent would fire the weapon empty and drop it; this holder just holds it. Nobody fights
         // meanwhile, so the holder is not killed (and its weapon dropped) by how one fight happens to go.
         for (int i = 1; i < Match.PlayerCount; i++) game.players[i]!.GetComponent<Stickfall.Gameplay.Characters.AIController>()!.Enabled = false;
+        // Where the countdown's running about left it, a fall must not cost the holder its weapon either.
+        game.players[1]!.Health!.CanTakeDamage = false;
         game.players[1]!.GetComponent<Stickfall.Gameplay.Characters.CharacterFighting>()!.PickupWeapon(kept, true);
 
         _host.RunSeconds(game.reDropTime + 0.1f);

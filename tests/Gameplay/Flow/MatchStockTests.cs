@@ -14,7 +14,12 @@ public sealed class MatchStockTests
 {
     private readonly HeadlessHost _host = new();
 
-    private Match Start() => HeadlessGameplay.Load(_host, 3, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1));
+    private Match Start()
+    {
+        var game = HeadlessGameplay.Load(_host, 3, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1));
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, game));
+        return game;
+    }
 
     private static void StillOpponents(Match game)
     {

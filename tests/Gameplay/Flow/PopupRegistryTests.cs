@@ -24,13 +24,13 @@ public sealed class PopupRegistryTests
         Assert.NotNull(manager.MenuPopup);
         Assert.NotNull(manager.ShopPopup);
         Assert.Null(manager.SpinPopup);
-        Assert.Equal(20, DontDestroyManager.PopupNames.Count());
+        Assert.Equal(21, DontDestroyManager.PopupNames.Count());
         Assert.Same(manager.ExitPopup, manager.GetPopup("ExitPopup"));
         Assert.Same(manager.ExitPopup, manager.GetPopup("exitpopup"));
         Assert.Null(manager.GetPopup("SpinPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
         Assert.Equal(1, log.Count(LogLevel.Info,
-            "RegisterPopups: 8 of 20 (MenuPopup, ShopPopup, LevelPopup, TutorialPopup, SelectWeaponPopup, EffectPopup, ExitPopup, TutorialTip)"));
+            "RegisterPopups: 14 of 21 (MenuPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);

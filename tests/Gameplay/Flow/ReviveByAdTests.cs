@@ -31,14 +31,14 @@ public sealed class ReviveByAdTests : IDisposable
         SdkServices.UseDesktop();
     }
 
-    // What the revive popup does with its watch button.
-    private void TakeOfferThroughAd(CharacterInformation player) =>
-        GOAD.Instance!.ShowRewarded("cointinue_popup", "watch_free", _ => _game!.OnReviveAccepted(), _game!.OnReviveDeclined);
+    // The player presses the revive popup's watch button.
+    private void TakeOfferThroughAd(CharacterInformation player) => DontDestroyManager.Instance!.WatchContinue!.HandleWatchBtn_Click();
 
     private CharacterInformation LoseEndless(HouseAdViewer viewer)
     {
         var ads = new HouseAdNetwork(HouseAdSettings.Scripted(viewer));
         _game = HeadlessGameplay.Load(_host, 5, new MatchRequest(Match.GameplayMode.ENDLESS, -1, -1), ads: ads);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_host, _game));
         _host.RunSeconds(1f);
         Assert.True(GOAD.Instance!.IsRewardedReady(false));
         var player = _game.players[0]!;

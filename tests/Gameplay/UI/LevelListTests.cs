@@ -30,9 +30,9 @@ public sealed class LevelListTests
         var (menu, levels) = Open(null, null);
         using var _ = menu;
         Assert.Equal(GameSettingScriptable.Instance.DataAdventures.Count, levels._chapters.Count);
-        Assert.Equal(["next", "locked", "locked", "locked", "locked"], levels._chapters[0]._items.Select(Look));
+        Assert.Equal(["next", .. Enumerable.Repeat("locked", 9)], levels._chapters[0]._items.Select(Look));
         Assert.All(levels._chapters[1]._items, item => Assert.Equal("locked", Look(item)));
-        Assert.Equal("0/15", levels._chapters[0]._starsText!.Content);
+        Assert.Equal("0/30", levels._chapters[0]._starsText!.Content);
         Assert.False(levels._chapters[0]._starsUnlockText!.GameObject.ActiveSelf);
         Assert.True(levels._chapters[1]._starsUnlockText!.GameObject.ActiveSelf);
     }
@@ -43,22 +43,22 @@ public sealed class LevelListTests
         var (menu, levels) = Open("{\"0\":3,\"1\":2,\"2\":2,\"3\":0}", null);
         using var _ = menu;
         var items = levels._chapters[0]._items;
-        Assert.Equal(["won 3", "won 2", "won 2", "next", "locked"], items.Select(Look));
-        Assert.Equal("7/15", levels._chapters[0]._starsText!.Content);
+        Assert.Equal(["won 3", "won 2", "won 2", "next", .. Enumerable.Repeat("locked", 6)], items.Select(Look));
+        Assert.Equal("7/30", levels._chapters[0]._starsText!.Content);
         var second = items[1]._starIcons.Select(i => i!.SpriteName ?? "").ToArray();
         Assert.Equal([UIIcons.StarOn, UIIcons.StarOn, UIIcons.StarOff], second);
     }
 
     [Theory]
-    [InlineData("{\"0\":3,\"1\":3,\"2\":3}", false)]          // 9 stars: the second chapter wants 10
-    [InlineData("{\"0\":3,\"1\":3,\"2\":3,\"3\":1}", true)]   // 10 stars
+    [InlineData("{\"0\":3,\"1\":3,\"2\":3,\"3\":2}", false)]   // 11 stars: the second chapter wants 12
+    [InlineData("{\"0\":3,\"1\":3,\"2\":3,\"3\":3}", true)]    // 12 stars
     public void A_chapter_opens_once_the_stars_won_reach_what_it_requires(string chapter0, bool open)
     {
         // The match flow wrote the second chapter's first level (it follows the first chapter's last).
         var (menu, levels) = Open(chapter0, "{\"0\":0}");
         using var _ = menu;
         var chapter = levels._chapters[1];
-        Assert.Equal(10, chapter._adventureData!.requiredStars);
+        Assert.Equal(12, chapter._adventureData!.requiredStars);
         Assert.Equal(open, chapter.IsOpen);
         Assert.Equal(!open, chapter._lockGO!.ActiveSelf);
         Assert.Equal(open ? "next" : "locked", Look(chapter._items[0]));

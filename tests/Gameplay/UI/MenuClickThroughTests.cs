@@ -1,3 +1,4 @@
+using Stickfall.Gameplay.Simulation;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
@@ -45,7 +46,9 @@ public sealed class MenuClickThroughTests
         menu.Host.RunSeconds(4f);
         menu.Click(manager.TutorialTip._tapToStartBtn!);
         Assert.True(PersistenData.ShowTutorialTip);
-        Assert.True(menu.Game.inGameplay);
+        // The tap starts the HUD's countdown, then play.
+        Assert.False(menu.Game.inGameplay);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(menu.Host, menu.Game));
         Assert.Equal(0, menu.Game.adventureID);
         Assert.Equal(0, menu.Game.levelID);
         var held = menu.Game.players[0]!.GetComponent<CharacterFighting>()!.weapon as Weapon;
@@ -84,7 +87,7 @@ public sealed class MenuClickThroughTests
         using var menu = new MenuFixture(() => PersistenData.ShowTutorialTip = true);
         menu.Click(menu.Manager.MenuPopup!._endlessBtn!);
         Assert.True(menu.Game.IsEndless);
-        Assert.True(menu.Game.inGameplay);
+        Assert.True(HeadlessGameplay.RunUntilInPlay(menu.Host, menu.Game));
         Assert.False(menu.Manager.MenuPopup.IsOpen);
         Assert.False(menu.Game.visualEffect!.IsShown);
         Assert.All(menu.Game.visualEffect.demoPlayers, d => Assert.True(d!.freeze));

@@ -30,6 +30,7 @@ public static class PhysicsMatchBench
         world.Deterministic = true;
         var game = HeadlessGameplay.Load(host, seed: 1);
         game.ComputerSteersPlayer = true;
+        game.SkipScreensBeforePlay = true;
         bool ended = true;
         game.MatchEnded += () => ended = true;
 

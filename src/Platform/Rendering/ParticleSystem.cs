@@ -178,7 +178,16 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Removes every particle and leaves the play state as it is.</summary>
     public void Clear() => _count = 0;
 
-    protected override void Awake() => EnsureBuffer();
+    /// <summary>
+    /// Whether the array is made as the effect wakes (the default: play allocates nothing) or at its first play: a
+    /// shot is cloned in play and most end in a fighter without showing their impact, so theirs waits.
+    /// </summary>
+    public bool ReserveOnAwake { get; set; } = true;
+
+    protected override void Awake()
+    {
+        if (ReserveOnAwake) EnsureBuffer();
+    }
 
     protected override void OnEnable()
     {

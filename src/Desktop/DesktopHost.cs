@@ -69,6 +69,7 @@ internal sealed class DesktopHost
         {
             Graphics.Backend = render;
             Input.Backend = new RaylibInputBackend();
+            Rumble.Backend = new RaylibRumbleBackend();
             Audio.Backend = audio;
             exitCode = RunLoop(render);
         }
@@ -77,6 +78,7 @@ internal sealed class DesktopHost
             Engine.Reset();
             Graphics.Backend = null;
             Input.Backend = new ScriptedInput();
+            Rumble.Backend = new NoRumble();
             Audio.Backend = new SilentAudioBackend();
             (audio as IDisposable)?.Dispose();
             render.Dispose();   // fonts live on the GPU: free them while the window still exists

@@ -72,6 +72,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     UIWinEndlessPopup? IPopupRegistry.WinEndlessPopup => WinEndlessPopup;
     UIPausePopup? IPopupRegistry.PausePopup => PausePopup;
     UIEffectPopup? IPopupRegistry.EffectPopup => EffectPopup;
+    UIWatchVideoPopup? IPopupRegistry.WatchVideoPopup => WatchVideoPopup;
 
     /// <summary>The registry's field names, in order.</summary>
     public static IEnumerable<string> PopupNames => Slots.Select(slot => slot.Name);

@@ -23,4 +23,5 @@ public interface IPopupRegistry
     UIWinEndlessPopup? WinEndlessPopup { get; }
     UIPausePopup? PausePopup { get; }
     UIEffectPopup? EffectPopup { get; }
+    UIWatchVideoPopup? WatchVideoPopup { get; }
 }

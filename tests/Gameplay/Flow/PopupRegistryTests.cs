@@ -23,21 +23,21 @@ public sealed class PopupRegistryTests
         Assert.NotNull(manager.EffectPopup);
         Assert.NotNull(manager.MenuPopup);
         Assert.NotNull(manager.ShopPopup);
-        Assert.Null(manager.SpinPopup);
+        Assert.Null(manager.SettingPopup);
         Assert.Equal(21, DontDestroyManager.PopupNames.Count());
         Assert.Same(manager.ExitPopup, manager.GetPopup("ExitPopup"));
         Assert.Same(manager.ExitPopup, manager.GetPopup("exitpopup"));
-        Assert.Null(manager.GetPopup("SpinPopup"));
+        Assert.Null(manager.GetPopup("SettingPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
         Assert.Equal(1, log.Count(LogLevel.Info,
-            "RegisterPopups: 14 of 21 (MenuPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
+            "RegisterPopups: 19 of 21 (MenuPopup, DailyRewardPopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);
         Assert.Same(manager.GameObject.Scene, manager.ExitPopup.GameObject.Scene);
 
         // A popup that asks for a popup not built yet does nothing.
-        manager.MenuPopup!.HandleSpinBtn_Click();
+        manager.MenuPopup!.HandleSettingBtn_Click();
     }
 
     [Fact]
@@ -63,10 +63,10 @@ public sealed class PopupRegistryTests
         Assert.Equal(Visibility.Shown, manager.ExitPopup!.State);
         Assert.Null(PopupRequest.Take());
 
-        manager.OpenRequested("SpinPopup");
+        manager.OpenRequested("SettingPopup");
         manager.OpenRequested("Shop");
         manager.OpenRequested("ShopPopup:Weapon");
-        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'SpinPopup' is not built yet"));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'SettingPopup' is not built yet"));
         Assert.Equal(ETypeTab.Weapon, manager.ShopPopup!._typeTabSelect);
         Assert.Equal(1, log.Count(LogLevel.Warning, "no popup field named 'Shop'"));
     }

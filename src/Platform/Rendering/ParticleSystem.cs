@@ -184,9 +184,18 @@ public sealed partial class ParticleSystem : Renderer
     /// </summary>
     public bool ReserveOnAwake { get; set; } = true;
 
+    /// <summary>
+    /// Whether the array made as the effect wakes has room for <see cref="MaxParticles"/> rather than one cycle:
+    /// for an effect that several callers play at once (every limb that meets a border plays the fall-out
+    /// burst), whose plays would otherwise grow it in play.
+    /// </summary>
+    public bool ReserveForOverlaps { get; set; }
+
     protected override void Awake()
     {
-        if (ReserveOnAwake) EnsureBuffer();
+        if (!ReserveOnAwake) return;
+        if (ReserveForOverlaps && _particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
+        else EnsureBuffer();
     }
 
     protected override void OnEnable()

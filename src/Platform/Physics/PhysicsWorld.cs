@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world.Gravity = JVector.Zero;
         var pairFilter = new LayerPairFilter(Matrix);
         _treeFilter = pairFilter.MayEverTouch;
-        _world.DynamicTree.Filter = _treeFilter;
+        SetTreeFilter(_treeFilter);
         _world.BroadPhaseFilter = pairFilter;
         _world.NarrowPhaseFilter = new PlaneContactFilter(_world.NarrowPhaseFilter);
         _contacts = new ContactDispatcher(_shapeOwners, Matrix, _world.NarrowPhaseFilter);

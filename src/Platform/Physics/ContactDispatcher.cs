@@ -17,10 +17,13 @@ namespace Stickfall.Platform.Physics;
 /// </summary>
 internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners, CollisionMatrix matrix, INarrowPhaseFilter? contactFilter)
 {
-    private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(128);
-    private readonly Stack<TouchingPair> _pool = new(64);
-    private readonly List<(ulong, ulong)> _ended = new(32);
-    private ContactEvent[] _events = new ContactEvent[64];
+    // Sized for a match's busiest steps (the first step of a match, with the last one's bodies still leaving, has
+    // reached 100 events): an event is about 180 bytes, so growing in play cost a frame 20 KB or more.
+    private const int ReservedEvents = 256;
+    private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(ReservedEvents);
+    private readonly Stack<TouchingPair> _pool = new(ReservedEvents);
+    private readonly List<(ulong, ulong)> _ended = new(ReservedEvents / 2);
+    private ContactEvent[] _events = new ContactEvent[ReservedEvents];
     private int _eventCount;
     private readonly Collision _collision = new();
 

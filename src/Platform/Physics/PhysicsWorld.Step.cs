@@ -52,6 +52,16 @@ public sealed partial class PhysicsWorld
         Cost.TouchingPairs += _contacts.TouchingPairCount;
     }
 
+    /// <summary>What a step does before Jitter2 runs, but forces: the next step finds nothing left of it to do.</summary>
+    internal void SettlePending()
+    {
+        if (_disposed) return;
+        RefreshFilters();
+        SyncStaticColliders();
+        SyncMovedBodies();
+        BuildPendingJoints();
+    }
+
     /// <summary>Benchmarks: whether <see cref="Cost"/> is kept (two clock reads and two allocation reads a step).</summary>
     internal bool MeasuresCost { get; set; }
 

@@ -21,6 +21,7 @@ public interface IPopupRegistry
     UIWinPopup? WinPopup { get; }
     UILosePopup? LosePopup { get; }
     UIWinEndlessPopup? WinEndlessPopup { get; }
-    UIPausePopup? PausePopup { get; }
+    UILeaderboardPopup? LeaderboardPopup { get; }
+    UIGamePlayPanel? GamePlayPanel { get; }
     UIEffectPopup? EffectPopup { get; }
 }

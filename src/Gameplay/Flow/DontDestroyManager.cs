@@ -4,6 +4,7 @@ using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Sdk;
+using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -74,6 +75,9 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     {
         Log.Info("DontDestroyManager Initialization");
         RegisterPopups(GameInterface.Build(Transform));
+        SdkServices.GameServicesScreen = LeaderboardPopup;
+        Application.SetCloseHandler(AskBeforeClosing);
+        AddComponent<GameLanguguage>().languagePacks = GameLanguagePacks.Load();
         DailyMissions.Clear();
         PowerUpStock.Listen();
         SoundEffects.On = static () => PersistenData.Sound;
@@ -84,6 +88,24 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         GOAD.Instance?.ShowBanner();
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(SdkServices.GameServicesScreen, LeaderboardPopup)) SdkServices.GameServicesScreen = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The window's close button asks first, as back on the menu does: a running match pauses under the exit
+    /// question. Closing again while the question is open quits.
+    /// </summary>
+    private bool AskBeforeClosing()
+    {
+        if (!ExitPopup.IsAlive() || ExitPopup.IsOpen) return false;
+        if (GamePlayPanel.IsAlive() && GamePlayPanel.IsOpen) GamePlayPanel.TryPause();
+        ExitPopup.Show();
+        return true;
     }
 
     /// <summary>

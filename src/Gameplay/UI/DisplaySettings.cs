@@ -15,7 +15,7 @@ public static class DisplaySettings
 {
     public static readonly int[] ResolutionScales = [1, 2];
 
-    public static IDisplaySettings Current { get; set; } = new InMemoryDisplaySettings();
+    public static IDisplaySettings Current { get; set; } = new HeadlessDisplaySettings();
 
     /// <summary>The scale after <paramref name="scale"/> in <see cref="ResolutionScales"/>, round to the first.</summary>
     public static int NextResolutionScale(int scale)
@@ -24,10 +24,12 @@ public static class DisplaySettings
         return ResolutionScales[(index + 1) % ResolutionScales.Length];
     }
 
-    private sealed class InMemoryDisplaySettings : IDisplaySettings
-    {
-        public bool Fullscreen { get; set; }
-        public bool VSync { get; set; } = true;
-        public int ResolutionScale { get; set; } = 2;
-    }
+}
+
+/// <summary>Display settings without a window: kept in memory for the session.</summary>
+public sealed class HeadlessDisplaySettings : IDisplaySettings
+{
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    public int ResolutionScale { get; set; } = 2;
 }

@@ -103,7 +103,7 @@ public static class SettingPopupBuilder
     private static Text ResolutionCell(RectTransform row, UISettingPopup popup)
     {
         var cell = CellRect(row, 2, 3, "Resolution");
-        ThemedWidgets.Label(cell, "Label", "Scale", UITheme.BodySize, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(240f, 80f),
+        ThemedWidgets.Label(cell, "Label", "Sharpness", UITheme.BodySize, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(240f, 80f),
             TextAnchor.MiddleLeft).Localized("ResolutionScale");
         var button = ThemedWidgets.Button(cell, "ResolutionBtn", "200%", UITheme.Neutral, new Vector2(1f, 0.5f),
             new Vector2(-SwitchSize.X * 0.5f - 20f, 0f), SwitchSize);

@@ -57,7 +57,14 @@ public sealed partial class SocialManager
         SdkServices.GameServices.ReportScore(value, id, success => OnSetLeaderBoardCompleted?.Invoke(success));
     }
 
-    public void SigninSocialServices() => SdkServices.GameServices.Authenticate(ProcessAuthentication);
+    /// <summary>Signs the local player in; the services are started first when the settings have not started them yet.</summary>
+    public void SigninSocialServices()
+    {
+        var services = SdkServices.GameServices;
+        // A sign-in before start-up would otherwise succeed on an inactive platform, and the leaderboards would ask for it again and again.
+        if (!services.IsActivePlatform) services.Activate(debugLog: true);
+        services.Authenticate(ProcessAuthentication);
+    }
 
     public void LogOutServices()
     {

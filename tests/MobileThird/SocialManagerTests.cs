@@ -199,6 +199,18 @@ public sealed class SocialManagerTests : IDisposable
     }
 
     [Fact]
+    public void Asked_for_the_leaderboards_before_start_up_it_starts_the_services_and_opens_them_once()
+    {
+        var host = new GameObject("SocialManager");
+        var manager = host.AddComponent<SocialManager>();
+        Assert.False(manager.IsStarted);
+        manager.ShowLeaderBoard(true);
+        _kit.Host.RunSeconds(1f);
+        Assert.True(SdkServices.GameServices.IsActivePlatform);
+        Assert.Single(_screen.Shown);
+    }
+
+    [Fact]
     public void An_achievement_unlocks_once_when_its_value_is_reached()
     {
         var manager = Start();

@@ -41,6 +41,7 @@ public static class LanguagePopupBuilder
             .WithText("", UITheme.BodySize, UITheme.BodyText, TextAnchor.MiddleLeft);
         item._borderSelectGO = border.GameObject;
         item._btn = button;
+        button.OnClick.Add(item.HandleItemClick);
         border.GameObject.SetActive(false);
         return item;
     }

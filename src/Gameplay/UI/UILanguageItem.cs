@@ -28,11 +28,6 @@ public class UILanguageItem : Component
     /// <summary>Whether this item shows its selection border.</summary>
     public bool IsMarked => _borderSelectGO.IsAlive() && _borderSelectGO.ActiveSelf;
 
-    protected override void Awake()
-    {
-        if (_btn.IsAlive()) _btn.OnClick.Add(HandleItemClick);
-    }
-
     protected override void OnEnable() => OnSelectItem += _onOtherSelected ??= HandleOtherSelected;
 
     protected override void OnDisable()

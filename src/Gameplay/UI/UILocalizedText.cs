@@ -5,9 +5,9 @@ using Stickfall.Platform.UI;
 namespace Stickfall.Gameplay.UI;
 
 /// <summary>
-/// A localized text for a plain label and a rich (coloured markup) label together: both show the phrase of the
-/// current language, formatted with the stored values, or the fallback text the labels held at start (the rich
-/// label's when both exist).
+/// A localized text for a plain label (markup shown as written) and a rich label (colour markup read) together:
+/// both show the phrase of the current language, formatted with the stored values, or the fallback text the
+/// labels held at start (the rich label's when both exist). Labels not set are taken from the object.
 /// </summary>
 public class UILocalizedText : LocalizedText
 {
@@ -16,7 +16,7 @@ public class UILocalizedText : LocalizedText
 
     protected override void Awake()
     {
-        if (!_localizeText.IsAlive() || !_localizeTextMesh.IsAlive())
+        if (_localizeText is null || _localizeTextMesh is null)
             foreach (var label in GetComponents<Text>())
             {
                 if (label.RichText) _localizeTextMesh ??= label;

@@ -12,8 +12,8 @@ public static class AudioBench
     public static string Run()
     {
         var mixer = new AudioMixer();
-        var music = GameSounds.Get(GameSounds.Music)!;
-        var effects = GameSounds.Names.Where(n => n != GameSounds.Music).Select(n => GameSounds.Get(n)!).ToArray();
+        var music = GameSounds.Get(GameSounds.MatchMusic)!;
+        var effects = GameSounds.EffectNames.Select(n => GameSounds.Get(n)!).ToArray();
         var output = new float[2048 * 2];
         mixer.Play(music, null, 1f, oneShot: false);
 

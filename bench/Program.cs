@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["window"] = WindowBench.Run,
     ["render"] = RenderBench.Run,
     ["audio"] = AudioBench.Run,
+    ["audio-manager"] = AudioManagerBench.Run,
     ["stickman"] = StickmanBench.Run,
     ["controller"] = ControllerBench.Run,
     ["maps"] = MapBench.Run,

@@ -77,6 +77,7 @@ internal sealed class DesktopHost
         {
             Graphics.Backend = render;
             Input.Backend = new RaylibInputBackend();
+            Rumble.Backend = new RaylibRumbleBackend();
             Audio.Backend = audio;
             DisplaySettings.Current = _display;
             SdkServices.Clipboard = new RaylibClipboard();
@@ -91,6 +92,7 @@ internal sealed class DesktopHost
             DisplaySettings.Current = new HeadlessDisplaySettings();
             Graphics.Backend = null;
             Input.Backend = new ScriptedInput();
+            Rumble.Backend = new NoRumble();
             Audio.Backend = new SilentAudioBackend();
             (audio as IDisposable)?.Dispose();
             render.Dispose();   // fonts live on the GPU: free them while the window still exists

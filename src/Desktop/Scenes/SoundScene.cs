@@ -17,7 +17,7 @@ internal static class SoundScene
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.ParseHex("#243047");
         var player = new GameObject("Sound Player");
         var music = player.AddComponent<AudioSource>();
-        music.Clip = GameSounds.Get(GameSounds.Music);
+        music.Clip = GameSounds.Get(GameSounds.MatchMusic);
         music.Loop = true;
         music.Volume = 0.6f;
         player.AddComponent<SoundBoard>();
@@ -38,7 +38,7 @@ internal static class SoundScene
         protected override void Awake()
         {
             _source = GetComponent<AudioSource>()!;
-            _effects = GameSounds.Names.Where(n => n != GameSounds.Music).ToArray();
+            _effects = GameSounds.EffectNames.ToArray();
         }
 
         protected override void Update()

@@ -3,6 +3,7 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Services;
@@ -17,7 +18,7 @@ namespace Stickfall.Gameplay.Flow;
 /// </summary>
 public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
 {
-    public const string SfxClick = "sfx-click";
+    public const string SfxClick = GameSounds.Click;
     public const string CoinPoolName = UIEffectPopup.CoinPoolName;
     public const string DamageShowPoolName = UIEffectPopup.DamageShowPoolName;
     public const string GamePlayScene = "gameplay";
@@ -80,7 +81,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         AddComponent<GameLanguguage>().languagePacks = GameLanguagePacks.Load();
         DailyMissions.Clear();
         PowerUpStock.Listen();
-        SoundEffects.On = static () => PersistenData.Sound;
+        GameAudio.Start();
         // The kit and the ad policy live for the whole process, as the popups that ask for ads do.
         AdStartup.Start();
         MatchAnalytics.Listen();

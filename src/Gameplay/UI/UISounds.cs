@@ -1,15 +1,12 @@
-using Stickfall.Gameplay.Characters;
+using com.Orq.MobileThird;
 using Stickfall.Platform.Audio;
-using Stickfall.Platform.Core;
 
 namespace Stickfall.Gameplay.UI;
 
-/// <summary>The interface's own sounds: the click every button plays first, heard while sound effects are on.</summary>
+/// <summary>The interface's own sounds: the click every button plays first, through the audio manager, so its sound switch governs it.</summary>
 public static class UISounds
 {
-    public static void Click()
-    {
-        if (!SoundEffects.On() || GameSounds.Get(GameSounds.Click) is not { } clip) return;
-        Engine.FindModule<AudioModule>()?.Mixer.Play(clip, null, 1f, oneShot: true);
-    }
+    public const string ClickName = GameSounds.Click;
+
+    public static void Click() => AudioManager.Instance?.PlaySfx(ClickName, true);
 }

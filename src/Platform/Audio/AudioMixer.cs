@@ -36,7 +36,7 @@ public sealed class AudioMixer
     public int SampleRate { get; }
     public float MasterVolume { get; set; } = 1f;
 
-    /// <summary>While set, the mix is silent and no voice moves on.</summary>
+    /// <summary>While set, no voice moves on or sounds but those of sources that ignore the pause (the menus' clicks).</summary>
     public bool Paused { get; set; }
 
     public int ActiveVoiceCount
@@ -128,13 +128,13 @@ public sealed class AudioMixer
 
     private void Run(Span<float> output, int frames)
     {
-        if (Paused) return;
         bool audible = !output.IsEmpty;
         for (int vi = 0; vi < _voices.Length; vi++)
         {
             ref var v = ref _voices[vi];
             if (v.Clip is null || v.Paused) continue;
             var owner = v.Owner;
+            if (Paused && owner is not { IgnorePause: true }) continue;
             var clip = v.Clip;
             float pitch = Math.Clamp(owner?.Pitch ?? 1f, MinPitch, MaxPitch);
             double step = (double)clip.SampleRate / SampleRate * pitch;

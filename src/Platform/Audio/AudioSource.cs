@@ -41,6 +41,9 @@ public sealed class AudioSource : Component
     /// <summary>A muted source goes on playing, unheard.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Goes on playing while the world's sound is paused (the buttons of a pause screen must still click).</summary>
+    public bool IgnorePause { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> when the object becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
 

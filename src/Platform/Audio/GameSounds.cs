@@ -4,7 +4,7 @@ using static Stickfall.Platform.Audio.Synth;
 namespace Stickfall.Platform.Audio;
 
 /// <summary>
-/// The game's sound effects, made in code with the <see cref="Synth"/>. Each clip is built on first use and
+/// The game's sound effects and music, made in code with the <see cref="Synth"/>. Each clip is built on first use and
 /// kept; the same clip comes back every time.
 /// </summary>
 public static class GameSounds
@@ -21,7 +21,8 @@ public static class GameSounds
     public const string Explosion = "sfx-explosion";
     public const string Death = "sfx-death";
     public const string Coin = "sfx-coin";
-    public const string Music = "music-main";
+    public const string MenuMusic = "music-menu";
+    public const string MatchMusic = "music-match";
 
     private static readonly Dictionary<string, Func<float[]>> Recipes = new(StringComparer.Ordinal)
     {
@@ -37,12 +38,22 @@ public static class GameSounds
         [Explosion] = MakeExplosion,
         [Death] = MakeDeath,
         [Coin] = MakeCoin,
-        [Music] = MusicLoop.Compose,
+        [MenuMusic] = MenuTheme.Compose,
+        [MatchMusic] = MatchTheme.Compose,
     };
 
     private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
 
+    private static readonly string[] Tunes = [MenuMusic, MatchMusic];
+
+    /// <summary>Every sound: the effects and the music.</summary>
     public static IEnumerable<string> Names => Recipes.Keys;
+
+    /// <summary>The music, one looping tune for the menus and one for matches.</summary>
+    public static IReadOnlyList<string> MusicNames => Tunes;
+
+    /// <summary>The sound effects: every sound but the music.</summary>
+    public static IEnumerable<string> EffectNames => Recipes.Keys.Where(name => Array.IndexOf(Tunes, name) < 0);
 
     /// <summary>The clip of that name, or null when there is no such sound.</summary>
     public static AudioClip? Get(string name)

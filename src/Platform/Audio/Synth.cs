@@ -88,6 +88,20 @@ public static class Synth
         for (int i = 0; i < buffer.Length; i++) buffer[i] = y += alpha * (buffer[i] - y);
     }
 
+    /// <summary>
+    /// Low-pass filter in place for a clip that loops: the filter is first warmed on the loop's last tenth of a
+    /// second, so it enters the start in step with the end and the seam is filtered too.
+    /// </summary>
+    public static void LowPassLoop(float[] buffer, float cutoffHz)
+    {
+        float alpha = OnePoleAlpha(cutoffHz), y = 0f;
+        for (int i = Math.Max(0, buffer.Length - SampleRate / 10); i < buffer.Length; i++) y += alpha * (buffer[i] - y);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = y += alpha * (buffer[i] - y);
+    }
+
+    /// <summary>Frequency of a MIDI note number (69 is the A at 440 Hz).</summary>
+    public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
     /// <summary>Scales the clip so its loudest sample is <see cref="Peak"/> (times <paramref name="loudness"/>).</summary>
     public static float[] Normalize(float[] buffer, float loudness = 1f)
     {

@@ -1,26 +1,34 @@
-using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Audio;
-using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Tests.Support;
 
 namespace Stickfall.Tests.Gameplay.UI;
 
-public sealed class UISoundsTests : IDisposable
+public sealed class UISoundsTests
 {
-    public void Dispose() => SoundEffects.On = static () => true;
-
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void A_button_click_sounds_only_while_sound_effects_are_on(bool on, int voices)
+    [InlineData(true, AudioFixture.ClickLevel)]
+    [InlineData(false, 0f)]
+    public void A_button_click_is_the_audio_managers_click_heard_only_while_its_sound_switch_is_on(bool on, float heard)
     {
-        _ = new HeadlessHost();
-        var mixer = Engine.GetModule<AudioModule>().Mixer;
-        SoundEffects.On = () => on;
+        using var f = new AudioFixture();
+        var audio = f.Start();
+        audio.IsEnableSfx = on;
 
         UISounds.Click();
 
-        Assert.Equal(voices, mixer.ActiveVoiceCount);
+        Assert.True(audio.sfxSource!.IsPlayingOneShots);
+        Assert.Equal(heard, f.Heard(), 4);
+    }
+
+    [Fact]
+    public void Without_an_audio_manager_a_click_plays_nothing()
+    {
+        using var f = new AudioFixture();
+
+        UISounds.Click();
+
+        Assert.Equal(0, Engine.GetModule<AudioModule>().Mixer.ActiveVoiceCount);
     }
 }

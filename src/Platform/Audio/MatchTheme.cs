@@ -4,10 +4,11 @@ using static Stickfall.Platform.Audio.Synth;
 namespace Stickfall.Platform.Audio;
 
 /// <summary>
-/// The background music: eight bars at 120 beats a minute over A minor, F, C and G, with bass, pad, arpeggio
-/// and drums. Every note that rings past the end continues at the start, so the clip loops without a seam.
+/// The match music: eight driving bars at 120 beats a minute over A minor, F, C and G, with eighth-note bass,
+/// pad, arpeggio and drums. Every note that rings past the end continues at the start, so the clip loops
+/// without a seam.
 /// </summary>
-public static class MusicLoop
+public static class MatchTheme
 {
     public const int BeatsPerMinute = 120;
     public const int Bars = 8;
@@ -53,20 +54,8 @@ public static class MusicLoop
                 else AddNoise(b, rng, at, 0.18f, 0.3f, Pluck(0.005f, 0.22f), 6000f, 1500f, wrap: true);
             }
         }
-        // Gentle high cut keeps the saws from buzzing; run it twice around so the seam is filtered too.
-        SmoothAcrossSeam(b, 7000f);
+        // Gentle high cut keeps the saws from buzzing.
+        LowPassLoop(b, 7000f);
         return Normalize(b, 0.55f);
-    }
-
-    public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
-
-    private static void SmoothAcrossSeam(float[] buffer, float cutoffHz)
-    {
-        float x = MathF.Tau * cutoffHz / SampleRate;
-        float alpha = x / (x + 1f);
-        float y = 0f;
-        // The first pass only warms the filter on the loop's end, so the second one starts in step with it.
-        for (int i = buffer.Length - SampleRate / 10; i < buffer.Length; i++) y += alpha * (buffer[i] - y);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = y += alpha * (buffer[i] - y);
     }
 }

@@ -18,9 +18,6 @@ public class UISettingPopup : UIMatchPopup
     public const string PausePlacement = "pause_popup";
     public const string SettingPlacement = "setting_popup";
 
-    /// <summary>The audio manager's switches as this screen sets them.</summary>
-    public static IAudioSwitches Audio { get; set; } = new StoredAudioSwitches();
-
     public Button? _languageBtn;
     public LocalizedText? _versionText;
     public UIToggleSwitchBtn? _soundToggle;
@@ -76,9 +73,10 @@ public class UISettingPopup : UIMatchPopup
     protected override void OnEnable()
     {
         base.OnEnable();
-        SetSwitch(_soundToggle, Audio.IsEnableSfx, _onSound);
-        SetSwitch(_musicToggle, Audio.IsEnableMusic, _onMusic);
-        SetSwitch(_vibrationToggle, Audio.IsEnableVibrate, _onVibration);
+        var audio = AudioManager.Instance;
+        SetSwitch(_soundToggle, audio?.IsEnableSfx ?? Progress.PersistenData.Sound, _onSound);
+        SetSwitch(_musicToggle, audio?.IsEnableMusic ?? Progress.PersistenData.Music, _onMusic);
+        SetSwitch(_vibrationToggle, audio?.IsEnableVibrate ?? true, _onVibration);
         SetSwitch(_fullscreenToggle, DisplaySettings.Current.Fullscreen, _onFullscreen);
         SetSwitch(_vsyncToggle, DisplaySettings.Current.VSync, _onVsync);
         ShowResolutionScale();
@@ -201,19 +199,23 @@ public class UISettingPopup : UIMatchPopup
         if (coins > 0) Registry?.EffectPopup?.ShowEffectCoin(coins, System.Numerics.Vector2.Zero, 250f);
     }
 
-    private void HandleSoundChanged(bool value)
+    private static void HandleSoundChanged(bool value)
     {
-        Audio.IsEnableSfx = value;
-        Progress.PersistenData.Sound = value;
+        if (AudioManager.Instance is { } audio) audio.IsEnableSfx = value;
+        // The game's sound service may have made the player data follow already; the music notice is raised once.
+        if (Progress.PersistenData.Sound != value) Progress.PersistenData.Sound = value;
     }
 
-    private void HandleMusicChanged(bool value)
+    private static void HandleMusicChanged(bool value)
     {
-        Audio.IsEnableMusic = value;
-        Progress.PersistenData.Music = value;
+        if (AudioManager.Instance is { } audio) audio.IsEnableMusic = value;
+        if (Progress.PersistenData.Music != value) Progress.PersistenData.Music = value;
     }
 
-    private void HandleVibrationChanged(bool value) => Audio.IsEnableVibrate = value;
+    private static void HandleVibrationChanged(bool value)
+    {
+        if (AudioManager.Instance is { } audio) audio.IsEnableVibrate = value;
+    }
 
     private void AfterInterstitial(string objectEvent, Action then)
     {

@@ -74,9 +74,10 @@ public sealed class SettingsPopupTests : IDisposable
             Assert.Equal(0, PlayerPrefs.GetInt(PrefsKeys.Sound, 1));
             Assert.Equal(0, PlayerPrefs.GetInt(PrefsKeys.Music, 1));
             Assert.Equal([false], musicHeard);
-            Assert.False(SecurePreferences.GetBool(StoredAudioSwitches.KeySfx, true));
-            Assert.False(SecurePreferences.GetBool(StoredAudioSwitches.KeyMusic, true));
-            Assert.False(SecurePreferences.GetBool(StoredAudioSwitches.KeyVibrate, true));
+            Assert.Equal(0, SecurePreferences.GetInt(AudioManager.KeySfx, 1));
+            Assert.Equal(0, SecurePreferences.GetInt(AudioManager.KeyMusic, 1));
+            Assert.Equal(0, SecurePreferences.GetInt(AudioManager.KeyVibrate, 1));
+            Assert.False(AudioManager.Instance!.IsEnableSfx || AudioManager.Instance.IsEnableMusic || AudioManager.Instance.IsEnableVibrate);
             PlayerPrefs.Close();
         }
 

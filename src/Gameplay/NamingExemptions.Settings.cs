@@ -45,3 +45,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIToggleSwitchBtn.onX")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIToggleSwitchBtn.tweenTime")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIMenuPopup._leaderBoardBtn")]
+[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UISettingPopup._titleText")]

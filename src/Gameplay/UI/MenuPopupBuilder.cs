@@ -70,7 +70,7 @@ public static class MenuPopupBuilder
     private static void SeasonalLogo(RectTransform title)
     {
         var logo = title.AddComponent<UILogoName>();
-        logo._noelGO = SeasonLine(title, "Noel", "Merry Christmas!", "SeasonNoel", new Color(0.85f, 0.2f, 0.22f));
+        logo._noelGO = SeasonLine(title, "Noel", "Merry Christmas!", "SeasonNoel", new Color(1f, 0.42f, 0.42f));
         logo._halloweenGO = SeasonLine(title, "Halloween", "Happy Halloween!", "SeasonHalloween", new Color(1f, 0.55f, 0.1f));
     }
 

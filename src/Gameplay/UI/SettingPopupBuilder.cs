@@ -19,8 +19,8 @@ public static class SettingPopupBuilder
     public static UISettingPopup Build(RectTransform parent)
     {
         var builder = PopupBuilder<UISettingPopup>.Create(parent, Name, "Settings", UITheme.LargePanel);
-        builder.Title.Localized("Settings");
         var popup = builder.Popup;
+        popup._titleText = builder.Title.Localized("Settings");
 
         var sound = builder.Row("SoundRow", RowHeight).WithPanelInset();
         popup._soundToggle = Cell(sound, 0, 3, "Sound", "Sound");

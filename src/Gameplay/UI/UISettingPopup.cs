@@ -30,6 +30,9 @@ public class UISettingPopup : UIMatchPopup
     public GameObject? _settingGO;
     public GameObject? _pauseGO;
 
+    /// <summary>The title: "Settings", or "Paused" in pause mode.</summary>
+    public LocalizedText? _titleText;
+
     public UIToggleSwitchBtn? _fullscreenToggle;
     public UIToggleSwitchBtn? _vsyncToggle;
     public Text? _resolutionText;
@@ -226,6 +229,11 @@ public class UISettingPopup : UIMatchPopup
 
     private void ShowModeGroups()
     {
+        if (_titleText.IsAlive())
+        {
+            _titleText.FallbackText = _isPause ? "Paused" : "Settings";
+            _titleText.SetPhrase(_isPause ? "Pause" : "Settings");
+        }
         if (_pauseGO.IsAlive()) _pauseGO.SetActive(_isPause);
         if (_settingGO.IsAlive()) _settingGO.SetActive(!_isPause);
     }

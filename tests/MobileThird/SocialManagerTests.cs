@@ -21,8 +21,8 @@ public sealed class SocialManagerTests : IDisposable
 
     private readonly KitFixture _kit;
     private readonly TempFolder _folder = new();
-    private readonly RecordingSheet _sheet = new();
-    private readonly RecordingScreen _screen = new();
+    private readonly RecordingShareSheet _sheet = new();
+    private readonly RecordingGameServicesScreen _screen = new();
     private readonly List<ProcessStartInfo> _opened = new();
     private readonly List<bool> _shared = new();
 
@@ -220,19 +220,5 @@ public sealed class SocialManagerTests : IDisposable
         manager.CheckUnlockAchievement("ach_kill", 5, 5);
         Assert.True(SecurePreferences.GetBool("ach_kill"));
         Assert.Equal([new AchievementState("ach_kill", 100, 0)], ((LocalGameServices)SdkServices.GameServices).Achievements());
-    }
-
-    private sealed class RecordingSheet : IShareSheet
-    {
-        public List<ShareRequest> Requests { get; } = new();
-        public bool HasApp(string packageId) => false;
-        public void Open(ShareRequest request) => Requests.Add(request);
-    }
-
-    private sealed class RecordingScreen : IGameServicesScreen
-    {
-        public List<(IReadOnlyList<LeaderboardBest> Boards, string? Only)> Shown { get; } = new();
-        public void ShowLeaderboards(IReadOnlyList<LeaderboardBest> boards, string? onlyId) => Shown.Add((boards, onlyId));
-        public void ShowAchievements(IReadOnlyList<AchievementState> achievements) { }
     }
 }

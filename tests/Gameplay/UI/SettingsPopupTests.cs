@@ -22,7 +22,7 @@ namespace Stickfall.Tests.Gameplay.UI;
 public sealed class SettingsPopupTests : IDisposable
 {
     private readonly TempFolder _store = new();
-    private readonly RecordingSheet _sheet = new();
+    private readonly RecordingShareSheet _sheet = new();
 
     public SettingsPopupTests() => SdkServices.ShareSheet = _sheet;
 
@@ -283,11 +283,4 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     private static Language Pack(string json) => JsonContent.Parse<Language>(json, "test pack");
-
-    private sealed class RecordingSheet : IShareSheet
-    {
-        public List<ShareRequest> Requests { get; } = new();
-        public bool HasApp(string packageId) => false;
-        public void Open(ShareRequest request) => Requests.Add(request);
-    }
 }

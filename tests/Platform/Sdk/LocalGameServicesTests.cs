@@ -94,7 +94,7 @@ public sealed class LocalGameServicesTests : IDisposable
         var services = Services();
         services.Authenticate(static _ => { });
         Report(services, "board_a", 10);
-        var screen = new RecordingScreen();
+        var screen = new RecordingGameServicesScreen();
         SdkServices.GameServicesScreen = screen;
         services.ShowLeaderboardUI("board_a");
         Assert.Equal([("board_a", 10L)], screen.Shown.Single().Boards.Select(b => (b.Id, b.Best!.Value)));
@@ -122,12 +122,6 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Equal(["Come and play", "Again"], clipboard.Texts);
     }
 
-    private sealed class RecordingScreen : IGameServicesScreen
-    {
-        public List<(IReadOnlyList<LeaderboardBest> Boards, string? Only)> Shown { get; } = new();
-        public void ShowLeaderboards(IReadOnlyList<LeaderboardBest> boards, string? onlyId) => Shown.Add((boards, onlyId));
-        public void ShowAchievements(IReadOnlyList<AchievementState> achievements) { }
-    }
 
     private sealed class RecordingClipboard : IClipboard
     {

@@ -80,6 +80,17 @@ public sealed class SocialManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_address_given_at_start_wins_over_the_core_configuration()
+    {
+        _kit.Server.Answer("/social", "{\"linkFacebookPage\":\"https://wrong.example/page\"}");
+        _kit.Server.Answer("/override", Served);
+        KitAddresses.SocialConfigUrl = _kit.Server.Url("/override");
+        var manager = Start(2, "/social");
+        Assert.Equal(_kit.Server.Url("/override"), manager.urlConfigSocial);
+        Assert.Equal("https://served.example/page", manager.socialSettingInfo.linkFacebookPage);
+    }
+
+    [Fact]
     public void A_download_that_is_not_settings_keeps_those_in_force_and_stores_nothing()
     {
         _kit.Server.Answer("/social", "<html>portal</html>");

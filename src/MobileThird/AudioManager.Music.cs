@@ -42,7 +42,7 @@ public sealed partial class AudioManager
         musicSource.Loop = isLoop;
         musicSource.Volume = _musicVolume;
         musicSource.Play();
-        if (_musicHeld) musicSource.Pause();
+        if (_musicHeld) HoldNewMusic();
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public sealed partial class AudioManager
         _fadeElapsed = 0f;
         musicSource.Volume = crossFade ? 0f : _musicVolume;
         musicSource.Play();
-        if (_musicHeld) HoldChannels(true);
+        if (_musicHeld) HoldNewMusic();
     }
 
     /// <summary>The first tune of <see cref="listMusic"/> named exactly <paramref name="musicName"/>.</summary>
@@ -170,6 +170,13 @@ public sealed partial class AudioManager
         _musicHeld = !focused;
         if (!focused || _heldWhilePlaying) HoldChannels(!focused);
         foreach (var player in _listMixMusicSource) player.Pause = !focused;
+    }
+
+    // Music started while the window is away waits with the rest and starts when the window comes back.
+    private void HoldNewMusic()
+    {
+        _heldWhilePlaying = true;
+        HoldChannels(true);
     }
 
     private void HoldChannels(bool hold)

@@ -296,6 +296,15 @@ public sealed class AudioManagerTests : IDisposable
         Stickfall.Platform.Core.Application.ReportFocus(true);
         Assert.Equal(AudioFixture.MusicALevel, _f.Heard(), 4);
         Assert.InRange(audio.GetTimeMusicCurrent(), at, at + 0.05f);
+
+        // A tune asked for while the window is away (nothing playing when it left) waits, and plays when it comes back.
+        audio.StopMusic();
+        Stickfall.Platform.Core.Application.ReportFocus(false);
+        audio.PlayMusic("music-b");
+        _f.Host.RunSeconds(1f);
+        Assert.Equal(0f, _f.Heard());
+        Stickfall.Platform.Core.Application.ReportFocus(true);
+        Assert.Equal(AudioFixture.MusicBLevel, _f.Heard(), 4);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Stickfall.Gameplay.Content;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Audio;
-using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
@@ -16,7 +16,7 @@ namespace Stickfall.Gameplay.Flow;
 /// today's daily quests, the analytics parameters collected for "level_start", and a few look-ups shared by
 /// the menus. The first one lives for the whole process; a later copy destroys itself before it initializes.
 /// </summary>
-public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>
+public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDestroyManager>, IMissionBoard
 {
     public const string SfxClick = GameSounds.Click;
     public const string CoinPoolName = UIEffectPopup.CoinPoolName;
@@ -35,14 +35,27 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
 
     // The registry of popups (MenuPopup ... ExitPopup) is in DontDestroyManager.Popups.cs.
 
+    private MissionRegistry? _missions;
+
+    /// <summary>The daily quests and achievements: what counts toward them and what can be collected.</summary>
+    public MissionRegistry Missions => _missions ??= new MissionRegistry();
+
     /// <summary>Today's daily quests, rolled when the manager is ready.</summary>
-    public List<Mission> DailyMissions = new();
+    public List<Mission> DailyMissions => Missions.DailyMissions;
 
-    /// <summary>Raised when a daily quest becomes collectable.</summary>
-    public static event Action<bool> OnChangeDailyQuestMission = static _ => { };
+    /// <summary>Raised with whether a daily quest can be collected, when one becomes collectable and at every check.</summary>
+    public static event Action<bool> OnChangeDailyQuestMission
+    {
+        add => MissionRegistry.OnChangeDailyQuestMission += value;
+        remove => MissionRegistry.OnChangeDailyQuestMission -= value;
+    }
 
-    /// <summary>Raised when an achievement becomes collectable.</summary>
-    public static event Action<bool> OnChangeAchievementMission = static _ => { };
+    /// <summary>Raised with whether an achievement can be collected, when one becomes collectable and at every check.</summary>
+    public static event Action<bool> OnChangeAchievementMission
+    {
+        add => MissionRegistry.OnChangeAchievementMission += value;
+        remove => MissionRegistry.OnChangeAchievementMission -= value;
+    }
 
     /// <summary>Parameters of the analytics event "level_start", collected while a match is set up.</summary>
     public Dictionary<object, object> ParamLevelStart = new();
@@ -62,6 +75,12 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     /// <summary>Counts toward the daily quests and achievements of <paramref name="type"/>.</summary>
     public static void AddMissionProgress(MissionType type, float amount) => MissionProgress.Add(type, amount);
 
+    /// <summary>Whether a daily quest waits to be collected (raises <see cref="OnChangeDailyQuestMission"/>).</summary>
+    public bool CheckDailyQuestMissions() => Missions.CheckDailyQuestMissions();
+
+    /// <summary>Whether an achievement waits to be collected (raises <see cref="OnChangeAchievementMission"/>).</summary>
+    public bool CheckAchievementMissions() => Missions.CheckAchievementMissions();
+
     /// <summary>
     /// The daily-reward day (counted from 1) on which the weapon <paramref name="idWeapon"/> is given: its first
     /// place in the daily-reward calendar, or -1 when the calendar does not hold it.
@@ -75,11 +94,16 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     public override void Initialization()
     {
         Log.Info("DontDestroyManager Initialization");
+        Missions.RollDailyQuests();
+        Missions.Listen();
+        MissionCounter.Listen();
         RegisterPopups(GameInterface.Build(Transform));
+        if (MenuPopup.IsAlive()) MenuPopup.Missions = this;
+        if (DailyQuestPopup.IsAlive()) DailyQuestPopup.Missions = Missions;
+        if (AchievementPopup.IsAlive()) AchievementPopup.Missions = Missions;
         SdkServices.GameServicesScreen = LeaderboardPopup;
         Application.SetCloseHandler(AskBeforeClosing);
         AddComponent<GameLanguguage>().languagePacks = GameLanguagePacks.Load();
-        DailyMissions.Clear();
         PowerUpStock.Listen();
         GameAudio.Start();
         // The kit and the ad policy live for the whole process, as the popups that ask for ads do.
@@ -89,12 +113,6 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         GOAD.Instance?.ShowBanner();
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SdkServices.GameServicesScreen, LeaderboardPopup)) SdkServices.GameServicesScreen = null;
-        base.OnDestroy();
     }
 
     /// <summary>
@@ -114,4 +132,12 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     /// analytics user id and the banner start from here.
     /// </summary>
     public static event Action<DontDestroyManager> OnInitialized = static _ => { };
+
+    // A manager of an earlier engine run (tests, tools) must not go on counting into the store of a later one,
+    // nor leave its leaderboards screen to the game services.
+    protected override void OnDestroy()
+    {
+        _missions?.StopListening();
+        if (ReferenceEquals(SdkServices.GameServicesScreen, LeaderboardPopup)) SdkServices.GameServicesScreen = null;
+    }
 }

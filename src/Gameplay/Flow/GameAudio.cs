@@ -50,10 +50,10 @@ public static class GameAudio
     }
 
     /// <summary>Whether effect sounds play: the manager's switch, or the player data's while there is no manager.</summary>
-    public static bool SfxOn() => AudioManager.Instance is { } audio ? audio.IsEnableSfx : PersistenData.Sound;
+    private static bool SfxOn() => AudioManager.Instance is { } audio ? audio.IsEnableSfx : PersistenData.Sound;
 
-    /// <summary>Subscribes once per process; later calls do nothing.</summary>
-    public static void Listen()
+    // Once per process: the listeners reach whichever manager is running when they are called.
+    private static void Listen()
     {
         if (_listening) return;
         _listening = true;
@@ -63,19 +63,6 @@ public static class GameAudio
         MatchEvents.OnMenuEntered += OnMenuEntered;
         MatchEvents.OnMatchStarted += OnMatchStarted;
         MatchEvents.OnHeadShot += OnHeadShot;
-    }
-
-    public static void Stop()
-    {
-        if (!_listening) return;
-        _listening = false;
-        SoundEffects.On = static () => true;
-        AudioManager.OnChangeSfxValue -= OnSfxChanged;
-        AudioManager.OnChangeMusicValue -= OnMusicChanged;
-        PersistenData.OnMusicChange -= OnPlayerDataMusicChanged;
-        MatchEvents.OnMenuEntered -= OnMenuEntered;
-        MatchEvents.OnMatchStarted -= OnMatchStarted;
-        MatchEvents.OnHeadShot -= OnHeadShot;
     }
 
     /// <summary>

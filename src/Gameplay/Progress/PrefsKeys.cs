@@ -1,15 +1,7 @@
 using System.Globalization;
+using Stickfall.Gameplay.Content;
 
 namespace Stickfall.Gameplay.Progress;
-
-/// <summary>The four values kept per daily quest or achievement.</summary>
-public enum MissionField
-{
-    Progress = 0,
-    Amount = 1,
-    Type = 2,
-    Collect = 3,
-}
 
 /// <summary>What an unlockable item is; its id in the unlock list is the kind's name and the number ("Weapon3").</summary>
 public enum ItemKind
@@ -68,7 +60,7 @@ public static class PrefsKeys
 
     /// <summary>"DailyMission" or "AchievementMission", the field's name and the mission's number: "AchievementMissionCollect2".</summary>
     public static string Mission(bool isAchievement, MissionField field, int missionNumber) =>
-        (isAchievement ? "AchievementMission" : "DailyMission") + field.ToString() + Decimal(missionNumber);
+        Content.Mission.StoreKey(isAchievement, field, missionNumber);
 
     /// <summary>An item's id in the unlock list: "Weapon3".</summary>
     public static string ItemId(ItemKind kind, int id) => kind.ToString() + Decimal(id);

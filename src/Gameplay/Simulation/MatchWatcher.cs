@@ -23,6 +23,10 @@ public sealed class MatchWatcher
     private readonly Dictionary<Weapon, bool> _heldLastFrame = new();
     private readonly List<Weapon> _stale = new();
     private readonly Action<CharacterInformation, CharacterInformation?> _onDeath;
+    private readonly Action<ShotFired> _onShot;
+    private readonly Action<WeaponPickedUp> _onPickup;
+    private readonly Action<FighterKilled> _onKill;
+    private readonly Action<DamageDealt> _onHit;
     private Flow.Game? _game;
     private PhysicsWorld? _physics;
     private long _resetsSeen;
@@ -33,6 +37,10 @@ public sealed class MatchWatcher
     {
         _report = report;
         _onDeath = OnDeath;
+        _onShot = OnShot;
+        _onPickup = OnPickup;
+        _onKill = OnKill;
+        _onHit = OnHit;
     }
 
     /// <summary>Starts watching the match that <paramref name="game"/> has just set up.</summary>
@@ -46,6 +54,10 @@ public sealed class MatchWatcher
         _resetsSeen = _physics.NonFiniteResets;
         foreach (var fighter in game.players)
             if (fighter.IsAlive() && fighter.Health is { } health) health.OnStickmanDie += _onDeath;
+        MatchEvents.OnShotFired += _onShot;
+        MatchEvents.OnWeaponPickedUp += _onPickup;
+        MatchEvents.OnFighterKilled += _onKill;
+        MatchEvents.OnDamageDealt += _onHit;
     }
 
     public void Sample()
@@ -79,6 +91,10 @@ public sealed class MatchWatcher
         if (_killedEarly) _report.MatchesWithKillIn60s++;
         if (_pickedUp) _report.MatchesWithPickup++;
         if (_game.players[0] is { } player && player.IsAlive()) _report.WavesCleared += player.waves;
+        MatchEvents.OnShotFired -= _onShot;
+        MatchEvents.OnWeaponPickedUp -= _onPickup;
+        MatchEvents.OnFighterKilled -= _onKill;
+        MatchEvents.OnDamageDealt -= _onHit;
         foreach (var fighter in _game.players)
             if (fighter.IsAlive() && fighter.Health is { } health) health.OnStickmanDie -= _onDeath;
         _heldLastFrame.Clear();
@@ -92,6 +108,32 @@ public sealed class MatchWatcher
         if (_game is not null && ReferenceEquals(victim, _game.players[0])) _report.PlayerDeaths++;
         if (Time.GameTime - _playStart < EarlyKillSeconds) _killedEarly = true;
     }
+
+    // What the daily quests and achievements count: the player's shots and pickups while play runs, and the
+    // kills and head shots it dealt to others (its own grenade in its own face counts for nobody).
+    private void OnKill(FighterKilled e)
+    {
+        if (_game is { } game && ReferenceEquals(e.Killer, game.players[0]) && !ReferenceEquals(e.Victim, e.Killer)) _report.PlayerKills++;
+    }
+
+    private void OnHit(DamageDealt e)
+    {
+        if (e.IsHeadShot && _game is { } game && ReferenceEquals(e.Attacker, game.players[0]) && !ReferenceEquals(e.Victim, e.Attacker))
+            _report.PlayerHeadShots++;
+    }
+
+    private void OnShot(ShotFired e)
+    {
+        if (IsPlayerInPlay(e.Shooter)) _report.PlayerShots++;
+    }
+
+    private void OnPickup(WeaponPickedUp e)
+    {
+        if (IsPlayerInPlay(e.Fighter)) _report.PlayerPickups++;
+    }
+
+    private bool IsPlayerInPlay(CharacterInformation fighter) =>
+        _game is { inGameplay: true } game && ReferenceEquals(fighter, game.players[0]);
 
     private void SampleWeapons(List<Weapon> weapons)
     {

@@ -19,6 +19,8 @@ public sealed class SimulationReport
     public int WavesCleared;
     public int WeaponsDropped, WeaponsPickedUp;
     public int PlayerDeaths;
+    /// <summary>The player's own kills, head shots, shots and pickups in play: what the quests count.</summary>
+    public int PlayerKills, PlayerHeadShots, PlayerShots, PlayerPickups;
     public float LongestMatchSeconds;
     public float MaxAbsX;
     /// <summary>Frames in which some fighter had a body farther from its main body than its joints allow.</summary>
@@ -118,6 +120,12 @@ public sealed class SimulationReport
             json.WriteNumber("weaponsDropped", WeaponsDropped);
             json.WriteNumber("weaponsPickedUp", WeaponsPickedUp);
             json.WriteNumber("playerDeaths", PlayerDeaths);
+            json.WriteStartObject("player");
+            json.WriteNumber("kills", PlayerKills);
+            json.WriteNumber("headShots", PlayerHeadShots);
+            json.WriteNumber("shots", PlayerShots);
+            json.WriteNumber("pickups", PlayerPickups);
+            json.WriteEndObject();
             json.WriteNumber("longestMatchSeconds", Math.Round(LongestMatchSeconds, 2));
             json.WriteNumber("maxAbsX", MaxAbsX);
             json.WriteNumber("stretchedLimbFrames", StretchedLimbFrames);

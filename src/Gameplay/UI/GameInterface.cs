@@ -34,6 +34,8 @@ public static class GameInterface
         ResultPopupBuilder.BuildLose(canvas.RectTransform);
         ResultPopupBuilder.BuildEndless(canvas.RectTransform);
         ExitPopupBuilder.Build(canvas.RectTransform);
+        QuestPopupBuilder.BuildDaily(canvas.RectTransform);
+        QuestPopupBuilder.BuildAchievements(canvas.RectTransform);
         EffectLayerBuilder.Build(root.Transform);
         return root;
     }

@@ -1,6 +1,18 @@
+using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Core;
+
 namespace Stickfall.Gameplay.UI;
 
-/// <summary>The achievements list. Until its content is built it is a plain popup of the registry's type.</summary>
-public class UIAchievementPopup : UIBasicPopup
+/// <summary>The achievements, a ladder per kind of quest; its second button leads to the daily quests.</summary>
+public class UIAchievementPopup : UIMissionListPopup
 {
+    protected override IReadOnlyList<Mission> ListedMissions => Missions?.Achievements ?? None;
+
+    public void HandleDailyQuestBtn_Click()
+    {
+        PlayClickSound();
+        Hide();
+        var daily = Registry?.DailyQuestPopup;
+        if (daily.IsAlive()) daily.Show();
+    }
 }

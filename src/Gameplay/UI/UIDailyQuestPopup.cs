@@ -1,6 +1,18 @@
+using Stickfall.Gameplay.Content;
+using Stickfall.Platform.Core;
+
 namespace Stickfall.Gameplay.UI;
 
-/// <summary>Today's daily quests. Until its content is built it is a plain popup of the registry's type.</summary>
-public class UIDailyQuestPopup : UIBasicPopup
+/// <summary>Today's six daily quests; its second button leads to the achievements.</summary>
+public class UIDailyQuestPopup : UIMissionListPopup
 {
+    protected override IReadOnlyList<Mission> ListedMissions => Missions?.DailyMissions ?? None;
+
+    public void HandleAchievementBtn_Click()
+    {
+        PlayClickSound();
+        Hide();
+        var achievements = Registry?.AchievementPopup;
+        if (achievements.IsAlive()) achievements.Show();
+    }
 }

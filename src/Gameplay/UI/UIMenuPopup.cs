@@ -1,3 +1,4 @@
+using Stickfall.Gameplay.Progress;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
@@ -33,7 +34,7 @@ public class UIMenuPopup : UIBasicPopup
     /// <summary>The match controller the endless button starts a match through.</summary>
     public IMatchFlow? Flow { get; set; }
 
-    /// <summary>Where the notice marks are read from; none until the quest registry is built.</summary>
+    /// <summary>Where the notice marks are read from (the persistent manager sets it).</summary>
     public IMissionBoard? Missions { get; set; }
 
     protected override void Awake()
@@ -53,7 +54,16 @@ public class UIMenuPopup : UIBasicPopup
     protected override void OnEnable()
     {
         base.OnEnable();
+        MissionRegistry.OnChangeDailyQuestMission += ShowDailyQuestNotice;
+        MissionRegistry.OnChangeAchievementMission += ShowAchievementNotice;
         Tweens.DelayedCall(NoticeRefreshDelay, RefreshNotices, realtime: true);
+    }
+
+    protected override void OnDisable()
+    {
+        MissionRegistry.OnChangeDailyQuestMission -= ShowDailyQuestNotice;
+        MissionRegistry.OnChangeAchievementMission -= ShowAchievementNotice;
+        base.OnDisable();
     }
 
     public void HandlePlayBtn_Click()

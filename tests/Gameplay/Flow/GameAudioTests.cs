@@ -6,6 +6,7 @@ using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Storage;
+using Stickfall.Platform.Timing;
 using Stickfall.Tests.Support;
 using Match = Stickfall.Gameplay.Flow.Game;
 
@@ -25,6 +26,8 @@ public sealed class GameAudioTests : IDisposable
 
     public void Dispose()
     {
+        // Pausing a match stops game time, which outlives the world.
+        Time.TimeScale = 1f;
         Audio.Paused = false;
         Audio.Backend = new SilentAudioBackend();
         Rumble.Backend = new NoRumble();
@@ -75,7 +78,7 @@ public sealed class GameAudioTests : IDisposable
     }
 
     [Fact]
-    public void With_music_off_no_tune_is_heard_in_the_menu_or_in_a_match()
+    public void With_music_off_in_the_player_data_the_menu_tune_plays_unheard()
     {
         using var menu = new MenuFixture(() => PersistenData.Music = false);
         Assert.False(Sound.IsEnableMusic);

@@ -30,7 +30,7 @@ public sealed class PopupRegistryTests
         Assert.Null(manager.GetPopup("SpinPopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
         Assert.Equal(1, log.Count(LogLevel.Info,
-            "RegisterPopups: 16 of 21 (MenuPopup, SettingPopup, LanguagePopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, LeaderboardPopup)"));
+            "RegisterPopups: 18 of 21 (MenuPopup, SettingPopup, LanguagePopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, LeaderboardPopup)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);

@@ -5,16 +5,26 @@ using Stickfall.Platform.UI;
 namespace Stickfall.Gameplay.UI;
 
 /// <summary>
-/// A language's icon: its flag sprite when one is registered under the record's icon name, else a badge with the
-/// language's short code ("EN", "DE") on the image, so a pack without artwork still reads at a glance.
+/// A language's icon: its flag sprite when one is registered under the record's icon name, drawn untinted in a
+/// square (the icons' own shape), else a rounded badge with the language's short code ("EN", "DE"), so a pack
+/// without artwork still reads at a glance.
 /// </summary>
 public static class LanguageIcon
 {
+    public static readonly Color BadgeColor = UITheme.Secondary.Face;
+
     public static void Show(Image? image, Text? code, Language language)
     {
         ArgumentNullException.ThrowIfNull(language);
         bool hasSprite = language.icon.Length > 0 && SpriteLibrary.Contains(language.icon);
-        if (image is not null) image.SpriteName = hasSprite ? language.icon : null;
+        if (image is not null)
+        {
+            image.SpriteName = hasSprite ? language.icon : null;
+            image.Color = hasSprite ? Color.White : BadgeColor;
+            var size = image.RectTransform.SizeDelta;
+            float side = MathF.Max(size.X, size.Y);
+            if (hasSprite) image.RectTransform.SizeDelta = new System.Numerics.Vector2(side);
+        }
         if (code is not null) code.Content = hasSprite ? "" : ShortCode(language);
     }
 

@@ -35,7 +35,7 @@ public static class LanguagePopupBuilder
         var face = button.GetComponent<RaisedButton>()!.Face!.RectTransform;
         var flag = face.Child("Icon", new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(76f, 56f));
         var item = root.AddComponent<UILanguageItem>();
-        item._iconImage = flag.WithImage(UITheme.Secondary.Face, 10f);
+        item._iconImage = flag.WithImage(LanguageIcon.BadgeColor, 10f);
         item._iconCode = flag.Filling("Code").WithText("", UITheme.SmallSize, Color.White);
         item._languageText = face.Child("Name", new Vector2(0f, 0.5f), new Vector2(120f + 100f, 0f), new Vector2(200f, 80f))
             .WithText("", UITheme.BodySize, UITheme.BodyText, TextAnchor.MiddleLeft);

@@ -114,7 +114,7 @@ public static class SettingPopupBuilder
     private static void LanguageRow(RectTransform row, UISettingPopup popup)
     {
         var flag = row.Child("LanguageIcon", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 60f));
-        popup._languageImage = flag.WithImage(UITheme.Secondary.Face, 10f);
+        popup._languageImage = flag.WithImage(LanguageIcon.BadgeColor, 10f);
         popup._languageCode = flag.Filling("Code").WithText("EN", UITheme.SmallSize, Color.White);
         ThemedWidgets.Label(row, "Caption", "Language", UITheme.BodySize, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(260f, 80f),
             TextAnchor.MiddleLeft, UITheme.MutedText).Localized("Language");

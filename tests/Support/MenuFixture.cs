@@ -13,11 +13,12 @@ namespace Stickfall.Tests.Support;
 /// <summary>
 /// The gameplay scene in its menu state, headless on a 1920 x 1080 recording screen, with a save the test prepares
 /// first (<see cref="Prepare"/> runs before the scene loads) and a mouse and keyboard it drives. Clicks go through
-/// the pointer at a button's centre, as a player's would.
+/// the pointer at a button's centre, as a player's would. The daily reward that opens by itself at start-up is
+/// closed, as a player would close it, unless the test keeps it.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(Action? prepare = null)
+    public MenuFixture(Action? prepare = null, bool keepDailyReward = false)
     {
         Host = new HeadlessHost();
         Graphics.Backend = Screen;
@@ -27,6 +28,11 @@ public sealed class MenuFixture : IDisposable
         Game = HeadlessGameplay.Load(Host, 5, input: Input, keepStore: true);
         Graphics.Backend = Screen;
         Host.RunSeconds(0.5f);
+        if (!keepDailyReward && Manager.DailyRewardPopup is { IsOpen: true } daily)
+        {
+            daily.Hide();
+            Host.RunSeconds(0.3f);
+        }
     }
 
     public HeadlessHost Host { get; }

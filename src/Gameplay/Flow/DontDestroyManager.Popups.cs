@@ -73,6 +73,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     UILeaderboardPopup? IPopupRegistry.LeaderboardPopup => LeaderboardPopup;
     UIGamePlayPanel? IPopupRegistry.GamePlayPanel => GamePlayPanel;
     UIEffectPopup? IPopupRegistry.EffectPopup => EffectPopup;
+    UIWatchVideoPopup? IPopupRegistry.WatchVideoPopup => WatchVideoPopup;
 
     /// <summary>The registry's field names, in order.</summary>
     public static IEnumerable<string> PopupNames => Slots.Select(slot => slot.Name);

@@ -113,6 +113,7 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         GOAD.Instance?.ShowBanner();
         OnInitialized(this);
         if (PopupRequest.Take() is { } requested) OpenRequested(requested);
+        else DailyRewardAtStartup.Arm();
     }
 
     /// <summary>

@@ -23,6 +23,17 @@ public static class PowerUpStock
         _ => 0,
     };
 
+    /// <summary>Adds <paramref name="amount"/> of <paramref name="type"/> to the stock (a reward or a purchase).</summary>
+    public static void Add(PowerUpType type, int amount)
+    {
+        switch (type)
+        {
+            case PowerUpType.Heal: PersistenData.HealPowerUps += amount; break;
+            case PowerUpType.Immortal: PersistenData.ImmoPowerUps += amount; break;
+            case PowerUpType.Freeze: PersistenData.FreezePowerUps += amount; break;
+        }
+    }
+
     private static void Spend(PowerUpUsed used)
     {
         switch (used.Type)

@@ -34,6 +34,9 @@ public static class GameInterface
         ResultPopupBuilder.BuildLose(canvas.RectTransform);
         ResultPopupBuilder.BuildEndless(canvas.RectTransform);
         ExitPopupBuilder.Build(canvas.RectTransform);
+        DailyRewardPopupBuilder.Build(canvas.RectTransform);
+        SpinPopupBuilder.Build(canvas.RectTransform);
+        WatchVideoPopupBuilder.Build(canvas.RectTransform);
         QuestPopupBuilder.BuildDaily(canvas.RectTransform);
         QuestPopupBuilder.BuildAchievements(canvas.RectTransform);
         EffectLayerBuilder.Build(root.Transform);

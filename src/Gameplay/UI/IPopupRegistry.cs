@@ -24,4 +24,5 @@ public interface IPopupRegistry
     UILeaderboardPopup? LeaderboardPopup { get; }
     UIGamePlayPanel? GamePlayPanel { get; }
     UIEffectPopup? EffectPopup { get; }
+    UIWatchVideoPopup? WatchVideoPopup { get; }
 }

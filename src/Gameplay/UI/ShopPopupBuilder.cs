@@ -38,7 +38,7 @@ public static class ShopPopupBuilder
             CoinPage(pages[0]),
             ShopWeaponPageBuilder.Build(pages[1]),
             ShopPowerPageBuilder.Build(pages[2]),
-            FreePage(pages[3]),
+            ShopFreePageBuilder.Build(pages[3]),
         ];
         return popup;
     }
@@ -80,16 +80,6 @@ public static class ShopPopupBuilder
         ThemedWidgets.Label(card, "Caption", caption, UITheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0f, -268f), new Vector2(CardSize.X - 40f, 56f))
             .Localized(phrase);
         return card;
-    }
-
-    private static UITabShopFree FreePage(RectTransform page)
-    {
-        var tab = page.AddComponent<UITabShopFree>();
-        tab._typeTab = ETypeTab.Free;
-        ThemedWidgets.Icon(page, "Icon", UIIcons.Gift, new Vector2(0.5f), new Vector2(0f, 80f), 160f);
-        ThemedWidgets.Label(page, "Soon", "Free rewards for quests and videos come here.", UITheme.BodySize, new Vector2(0.5f),
-            new Vector2(0f, -60f), new Vector2(1000f, 60f), color: UITheme.MutedText);
-        return tab;
     }
 
     /// <summary>A bar of the detail panels: a label, a dark track and a gold fill from the left.</summary>

@@ -15,7 +15,7 @@ public class UITabBasic : Component
     public virtual void Hide() => GameObject.SetActive(false);
 }
 
-/// <summary>The free-rewards page; its rows are the watch-advertisement rewards of the quests and rewards screens.</summary>
+/// <summary>The free-rewards page: a daily row and an endless row of rewards for watched advertisements (<see cref="UIFreeRewardItem"/>).</summary>
 public sealed class UITabShopFree : UITabBasic
 {
 }

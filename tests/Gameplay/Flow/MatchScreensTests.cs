@@ -83,6 +83,9 @@ public sealed class MatchScreensTests : IDisposable
         var hud = Screens.GamePlayPanel!;
         Assert.False(hud.IsOpen);
 
+        // The daily reward opened at start-up; the player closes it first.
+        Screens.DailyRewardPopup!.Hide();
+        _host.RunSeconds(0.3f);
         // The first match's tip was seen; no weapon is owned, so there is no weapon choice.
         PersistenData.ShowTutorialTip = true;
         Press(Screens.MenuPopup!._playBtn!);

@@ -40,8 +40,8 @@ public class UISettingPopup : UIMatchPopup
     private readonly Action<bool> _onSound, _onMusic, _onVibration, _onFullscreen, _onVsync, _onShared;
     private readonly Action _onLanguage;
 
-    /// <summary>Draws for the repeated share reward; tests seed their own.</summary>
-    public Rng ShareDraw { get; set; } = Rng.Shared;
+    /// <summary>Draws for the repeated share reward (the shared generator when not set; tests seed their own).</summary>
+    public Rng? ShareDraw { get; set; }
 
     public UISettingPopup()
     {
@@ -68,9 +68,9 @@ public class UISettingPopup : UIMatchPopup
     public override void Show(Action<object?>? onClose = null, Action<object?>? onOk = null, object? data = null)
     {
         _isPause = data is true;
+        // The groups are set before the popup wakes, so what it shows from the first frame is this mode's.
         ShowModeGroups();
         base.Show(onClose, onOk, data);
-        ShowModeGroups();
     }
 
     protected override void OnEnable()
@@ -198,7 +198,7 @@ public class UISettingPopup : UIMatchPopup
     private void SocialManager_OnShareNativeCompleted(bool success)
     {
         Log.Info("UISettingPopup SocialManager_OnShareNativeCompleted");
-        int coins = ShareReward.TryPay(ShareDraw);
+        int coins = ShareReward.TryPay(ShareDraw ?? Rng.Shared);
         if (coins > 0) Registry?.EffectPopup?.ShowEffectCoin(coins, System.Numerics.Vector2.Zero, 250f);
     }
 

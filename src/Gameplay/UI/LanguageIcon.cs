@@ -5,8 +5,8 @@ using Stickfall.Platform.UI;
 namespace Stickfall.Gameplay.UI;
 
 /// <summary>
-/// A language's icon: its flag sprite when one is registered under the record's icon name, drawn untinted in a
-/// square (the icons' own shape), else a rounded badge with the language's short code ("EN", "DE"), so a pack
+/// A language's icon: its flag sprite when one is registered under the record's icon name, drawn untinted at its
+/// own size (or in a square, for sprites drawn to any size), else a rounded badge with the language's short code ("EN", "DE"), so a pack
 /// without artwork still reads at a glance.
 /// </summary>
 public static class LanguageIcon
@@ -21,9 +21,9 @@ public static class LanguageIcon
         {
             image.SpriteName = hasSprite ? language.icon : null;
             image.Color = hasSprite ? Color.White : BadgeColor;
+            // At its own size when it has one, else in a square (the shape of the game's drawn icons).
             var size = image.RectTransform.SizeDelta;
-            float side = MathF.Max(size.X, size.Y);
-            if (hasSprite) image.RectTransform.SizeDelta = new System.Numerics.Vector2(side);
+            if (hasSprite && !image.SetNativeSize()) image.RectTransform.SizeDelta = new System.Numerics.Vector2(MathF.Max(size.X, size.Y));
         }
         if (code is not null) code.Content = hasSprite ? "" : ShortCode(language);
     }

@@ -3,6 +3,7 @@ using com.Orq.MobileThird;
 using Stickfall.Gameplay.Progress;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 using Stickfall.Platform.UI;
@@ -43,6 +44,33 @@ public sealed class LocalizedComponentsTests : IDisposable
 
         localized.SetPhrase("onlyEnglish");   // French lacks it: the fallback, the rich label's text
         Assert.Equal("<color=#FF0000>rich</color>", localized._localizeText.Content);
+    }
+
+    [Fact]
+    public void A_localized_image_takes_the_size_its_new_sprite_was_designed_at_and_keeps_the_layout_for_others()
+    {
+        // Sprites of this test's own names: the library is process-wide.
+        string designed = "test-art-designed";
+        Assert.True(SpriteIconLoader.TryParse("""{ "size": [60, 40], "shapes": [{ "color": "#FFFFFF", "polygon": [[0, 0], [60, 0], [60, 40]] }] }""", "test", ref designed));
+        SpriteLibrary.Register("test-art-free", static (_, _, _, _) => { });
+        Localization.Use(
+        [
+            JsonContent.Parse<Language>("""{ "name": "One", "cultures": ["en"], "order": 0, "phrases": { "art": "test-art-free" } }""", "one"),
+            JsonContent.Parse<Language>("""{ "name": "Two", "cultures": ["fr"], "order": 1, "phrases": { "art": "test-art-designed" } }""", "two"),
+        ], CultureInfo.GetCultureInfo("en-US"));
+        var go = new GameObject("Art");
+        go.SetActive(false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = new System.Numerics.Vector2(100f, 100f);
+        var image = go.AddComponent<Image>();
+        go.AddComponent<UILocalizedImage>().Phrase = "art";
+        go.SetActive(true);
+        Assert.Equal("test-art-free", image.SpriteName);
+        Assert.Equal(new System.Numerics.Vector2(100f, 100f), rect.SizeDelta);
+
+        Localization.CurrentLanguage = "Two";
+        Assert.Equal("test-art-designed", image.SpriteName);
+        Assert.Equal(new System.Numerics.Vector2(60f, 40f), rect.SizeDelta);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Stickfall.Gameplay.Simulation;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Sdk.Social;
 using Stickfall.Platform.Services;
@@ -206,9 +207,18 @@ public sealed class SettingsPopupTests : IDisposable
     public void Choosing_a_language_marks_only_its_item_and_the_settings_show_its_name()
     {
         using var menu = new MenuFixture();
-        Localization.Use([Pack(LocalizationFixture.English), Pack(LocalizationFixture.French)], CultureInfo.GetCultureInfo("en-US"));
+        // A language whose flag has no artwork shows a badge of its code; one with artwork shows it at its own size.
+        string flag = "test-flag-two";
+        Assert.True(SpriteIconLoader.TryParse("""{ "size": [66, 44], "shapes": [{ "color": "#FFFFFF", "polygon": [[0, 0], [66, 0], [66, 44]] }] }""", "test", ref flag));
+        Localization.Use(
+        [
+            Pack("""{ "name": "English", "cultures": ["en-US"], "icon": "test-flag-none", "displayText": "English", "order": 0 }"""),
+            Pack("""{ "name": "French", "cultures": ["fr-FR"], "icon": "test-flag-two", "displayText": "Français", "order": 1 }"""),
+        ], CultureInfo.GetCultureInfo("en-US"));
         var settings = OpenSettings(menu);
         Assert.Equal("English", settings._languageText!.Content);
+        Assert.Equal("EN", settings._languageCode!.Content);
+        Assert.Null(settings._languageImage!.SpriteName);
 
         menu.Click(settings._languageBtn!);
         var list = menu.Manager.LanguagePopup!;
@@ -219,7 +229,9 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.Equal("French", Localization.CurrentLanguage);
         Assert.Equal([false, true], list._listItems.Select(i => i.IsMarked));
         Assert.Equal("Français", settings._languageText.Content);
-        Assert.Equal("FR", settings._languageCode!.Content);
+        Assert.Equal("", settings._languageCode.Content);
+        Assert.Equal(flag, settings._languageImage.SpriteName);
+        Assert.Equal(new System.Numerics.Vector2(66f, 44f), settings._languageImage.RectTransform.SizeDelta);
 
         // Shown again, the list keeps its items and marks the current language.
         list.Hide();

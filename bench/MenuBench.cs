@@ -4,6 +4,7 @@ using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Simulation;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Sdk.Ads;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Bench;
@@ -23,7 +24,8 @@ public static class MenuBench
         Log.ClearSinks();
         var host = new HeadlessHost();
         Graphics.Backend = new CountingBackend();
-        var game = HeadlessGameplay.Load(host, 1);
+        // The desktop's own ad network (loads that fill, some failing and retried), as a player's menu has.
+        var game = HeadlessGameplay.Load(host, 1, ads: new HouseAdNetwork(new HouseAdSettings { Seed = 1 }));
         game.SkipScreensBeforePlay = true;
         game.ComputerSteersPlayer = true;
 

@@ -30,6 +30,8 @@ public static class PhysicsMatchBench
         world.Deterministic = true;
         var game = HeadlessGameplay.Load(host, seed: 1);
         game.ComputerSteersPlayer = true;
+        // Without this the fighters wait frozen behind the screens before play, and the bench times an idle scene.
+        game.SkipScreensBeforePlay = true;
         bool ended = true;
         game.MatchEnded += () => ended = true;
 
@@ -67,9 +69,10 @@ public static class PhysicsMatchBench
         world.FiltersPotentialPairsByLayer = true;
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics-match: {world.BodyCount} bodies; ours {filtered.BestMicros:F1} us/step, Jitter2 inside it {filtered.BestJitterMicros:F1} us/step, " +
+            $"physics-match: {world.BodyCount} bodies, {world.ConstraintCount} joint constraints, {world.PotentialPairSlots} pair slots; ours {filtered.BestMicros:F1} us/step, Jitter2 inside it {filtered.BestJitterMicros:F1} us/step, " +
             $"{filtered.Pairs:F0} potential pairs and {filtered.Contacts:F0} touching pairs a step; " +
             $"with Jitter2's own tree filter {unfiltered.BestMicros:F1} us/step, Jitter2 {unfiltered.BestJitterMicros:F1}, {unfiltered.Pairs:F0} pairs"));
+        Console.WriteLine($"where a step goes (us a step, filtered blocks): {filtered.Split()}");
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"bench\": \"physics-match\", \"ratioToBareJitter\": {filtered.BestRatio:0.###}, \"bytesPerStep\": {filtered.BytesPerStep:0.###}, " +
             $"\"pairs\": {filtered.Pairs:0.#}, \"contacts\": {filtered.Contacts:0.#}, \"microsecondsPerStep\": {filtered.BestMicros:0.#}, " +
@@ -79,6 +82,7 @@ public static class PhysicsMatchBench
     private sealed class Figures
     {
         private long _steps, _bytes, _pairs, _contacts;
+        private StepCost _sum;
         public double BestMicros = double.MaxValue, BestJitterMicros = double.MaxValue, BestRatio = double.MaxValue;
 
         public double BytesPerStep => _steps == 0 ? 0 : (double)_bytes / _steps;
@@ -92,12 +96,15 @@ public static class PhysicsMatchBench
             _bytes += cost.Bytes;
             _pairs += cost.PotentialPairs;
             _contacts += cost.TouchingPairs;
+            StepSplit.Add(ref _sum, cost);
             double micros = Micros(cost.Ticks) / cost.Steps;
             double jitter = Micros(cost.JitterTicks) / cost.Steps;
             BestMicros = Math.Min(BestMicros, micros);
             BestJitterMicros = Math.Min(BestJitterMicros, jitter);
             BestRatio = Math.Min(BestRatio, (double)cost.Ticks / cost.JitterTicks);
         }
+
+        public string Split() => StepSplit.Describe(_sum);
 
         private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
     }

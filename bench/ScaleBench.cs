@@ -14,53 +14,80 @@ using Match = Stickfall.Gameplay.Flow.Game;
 namespace Stickfall.Bench;
 
 /// <summary>
-/// How the frame grows with the fighters: 4, 8 and 16 stickmen in the lab arena, each on a layer of its own, in
-/// pairs two units apart that walk into each other and back, the pairs six units apart, so every fighter has the
-/// same company at any count (in a row, the two at its ends would have one neighbour instead of two, and the
-/// share of such ends halving with each doubling would count as growth).
-/// Microseconds per frame for each count (best block) and the growth per doubling; 2.0 is a cost per fighter.
+/// How the frame grows with the fighters: 4, 8 and 16 stickmen on one long floor, each on a layer of its own, in
+/// pairs two units apart that walk into each other and back, the pairs twelve units apart, so every fighter has
+/// the same company at any count: its partner. Six units apart, walking back brought each fighter into the next
+/// pair (the two at the row's ends had no such neighbour, and the share of ends halves with each doubling), and
+/// the lab arena's wall cut the row once; together they made the 8-to-16 doubling meet seven times as many
+/// neighbours, which counted as growth.
+/// Microseconds per frame for each count (median block) and the growth per doubling; 2.0 is a cost per fighter.
+/// The counts take turns, a fresh scene each, over several rounds: the machine's speed drifts over seconds, and
+/// measuring each count once in a row put that drift into the growth. Each count's step is also split into
+/// Jitter2's stages and our layer, with its pairs, to show what grows faster than the fighters.
 /// </summary>
 public static class ScaleBench
 {
     private static readonly int[] Counts = [4, 8, 16];
-    private const float Spacing = 2f, PairGap = 6f;
+    private const float Spacing = 2f, PairGap = 12f;
+
+    /// <summary>The floor is as long for every count (one static box either way), with room past the last pair.</summary>
+    private const float FloorLength = 16 / 2 * PairGap + 24f;
     private const int WarmFrames = 300;
     private const int Blocks = 3;
-    private const int FramesPerBlock = 600;
+    private const int Rounds = 3;
+    private const int FramesPerBlock = 1200;
     private const int TurnFrames = 60;
 
     public static string Run()
     {
         Log.ClearSinks();
-        var micros = new double[Counts.Length];
-        for (int i = 0; i < Counts.Length; i++) micros[i] = Measure(Counts[i]);
+        var blocks = new List<Result>[Counts.Length];
+        for (int i = 0; i < Counts.Length; i++) blocks[i] = new List<Result>(Rounds * Blocks);
+        for (int round = 0; round < Rounds; round++)
+            for (int i = 0; i < Counts.Length; i++)
+                Measure(Counts[i], blocks[i]);
+        var results = new Result[Counts.Length];
+        for (int i = 0; i < Counts.Length; i++)
+        {
+            blocks[i].Sort((a, b) => a.Micros.CompareTo(b.Micros));
+            results[i] = blocks[i][blocks[i].Count / 2];
+        }
 
         var json = new StringBuilder("{\"bench\": \"scale\"");
         var line = new StringBuilder("scale:");
         for (int i = 0; i < Counts.Length; i++)
         {
-            json.Append(CultureInfo.InvariantCulture, $", \"microsecondsPerFrame{Counts[i]}\": {micros[i]:0.#}");
-            line.Append(CultureInfo.InvariantCulture, $" {Counts[i]} fighters {micros[i]:F0} us/frame;");
+            json.Append(CultureInfo.InvariantCulture, $", \"microsecondsPerFrame{Counts[i]}\": {results[i].Micros:0.#}");
+            line.Append(CultureInfo.InvariantCulture, $" {Counts[i]} fighters {results[i].Micros:F0} us/frame;");
         }
         double worst = 0;
         for (int i = 1; i < Counts.Length; i++)
         {
-            double growth = micros[i] / micros[i - 1];
+            double growth = results[i].Micros / results[i - 1].Micros;
             worst = Math.Max(worst, growth);
             json.Append(CultureInfo.InvariantCulture, $", \"growth{Counts[i - 1]}to{Counts[i]}\": {growth:0.##}");
         }
         json.Append(CultureInfo.InvariantCulture, $", \"growthPerDoublingMax\": {worst:0.##}}}");
         Console.WriteLine(line.ToString());
+        for (int i = 0; i < Counts.Length; i++)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Counts[i]} fighters, median block: {results[i].Split}"));
         return json.ToString();
     }
 
-    private static double Measure(int count)
+    /// <summary>
+    /// One block of frames: microseconds a frame, and its physics step split into parts. A count's figure is its
+    /// median block: the fastest block is the calmest moment of the fights, and a few fighters have calm moments
+    /// more often than many, which counted as growth too.
+    /// </summary>
+    private readonly record struct Result(double Micros, string Split);
+
+    private static void Measure(int count, List<Result> blocks)
     {
         var host = new HeadlessHost();
         Rng.SeedShared(1);
         var world = PhysicsWorld.Current;
         world.Deterministic = true;
-        LabArena.Build();
+        LabArena.Block(new GameObject("ScaleArena"), "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(1f, 1f, FloorLength));
         var template = StickmanBuilder.Build(StickmanBuilder.LoadDefinition());
         var drivers = new LabDriver[count];
         for (int i = 0; i < count; i++)
@@ -86,13 +113,15 @@ public static class ScaleBench
         }
 
         Frames(WarmFrames);
-        double best = double.MaxValue;
         for (int block = 0; block < Blocks; block++)
         {
+            world.Cost = default;
+            world.MeasuresCost = true;
             long start = Stopwatch.GetTimestamp();
             Frames(FramesPerBlock);
-            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerBlock);
+            double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerBlock;
+            world.MeasuresCost = false;
+            blocks.Add(new Result(micros, StepSplit.Describe(world.Cost)));
         }
-        return best;
     }
 }

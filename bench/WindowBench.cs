@@ -54,6 +54,7 @@ public static class WindowBench
             SceneManager.LoadScene(GameplayScene.Name);
             var game = Game.instance ?? throw new InvalidOperationException("the gameplay scene made no match controller");
             game.ComputerSteersPlayer = true;
+            game.SkipScreensBeforePlay = true;
             game.MatchEnded += () => game.LoadGameplay(Game.GameplayMode.ENDLESS, -1, -1);
             var loop = new FrameLoop();
 

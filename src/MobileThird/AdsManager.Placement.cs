@@ -55,7 +55,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager InitIronSource ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager InitIronSource ex:{ex.Message}");
         }
     }
 
@@ -235,7 +235,7 @@ public sealed partial class AdsManager
 
     private void IronBanner_OnLoadFailed(PlacementError error)
     {
-        LogChannel.Kit.Info("Orq AdsManager BannerOnAdLoadFailedEvent " + error);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager BannerOnAdLoadFailedEvent {error}");
         _tweenIronBanner = After(adConfigData.timeDelayRequestAdBanner, LoadIronSourceBanner);
     }
 

@@ -27,7 +27,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager IsInterstitialAdsReady ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager IsInterstitialAdsReady ex:{ex.Message}");
             return false;
         }
     }
@@ -64,7 +64,7 @@ public sealed partial class AdsManager
                 foreach (var network in adConfigData.interstitialAdsOrder)
                 {
                     if (!ShowInterstitialAd(network)) continue;
-                    LogChannel.Kit.Info("Orq AdsManager ShowInterstitialAds AdNetwork:" + network);
+                    LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager ShowInterstitialAds AdNetwork:{network}");
                     onShowInter?.Invoke(network, true);
                     _countEventShowInterstitial = 0;
                     CanShowAppOpen = false;
@@ -77,7 +77,7 @@ public sealed partial class AdsManager
         catch (Exception ex)
         {
             onShowInter?.Invoke("Error", false);
-            LogChannel.Kit.Error("Orq AdsManager.ShowInterstitialAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager.ShowInterstitialAds ex:{ex.Message}");
             onInterstitialClose?.Invoke(EInterstitialAdNetwork.None, false);
             return false;
         }
@@ -95,7 +95,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager IsRewardAdsReady ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager IsRewardAdsReady ex:{ex.Message}");
             return false;
         }
     }
@@ -125,7 +125,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("AdsManager.ShowRewardAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"AdsManager.ShowRewardAds ex:{ex.Message}");
             return false;
         }
     }
@@ -140,7 +140,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager IsRewardInterstitialAdsReady ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager IsRewardInterstitialAdsReady ex:{ex.Message}");
             return false;
         }
     }
@@ -157,7 +157,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager ShowRewardInterstitialAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager ShowRewardInterstitialAds ex:{ex.Message}");
         }
         OnRewardInterstitialAdFailed(ERewardedInterstitialAdNetwork.None, "can't show");
         return false;
@@ -174,14 +174,14 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager IsAppOpenAdsReady ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager IsAppOpenAdsReady ex:{ex.Message}");
             return false;
         }
     }
 
     public bool ShowAppOpenAds(int adsInterval, EAppOpenAdNetwork[]? adNetworks)
     {
-        LogChannel.Kit.Info("Orq AdsManager ShowAppOpenAds realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager ShowAppOpenAds realtimeSinceStartup:{Seconds()}");
         if (!IsAppOpenAdsReady()) return false;
         if (adNetworks is { Length: > 0 }) adConfigData.appOpenAdsOrder = adNetworks;
         SetTimeIntervalAppOpenAds(adsInterval);
@@ -197,7 +197,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager.ShowAppOpenAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager.ShowAppOpenAds ex:{ex.Message}");
         }
         return false;
     }
@@ -206,7 +206,7 @@ public sealed partial class AdsManager
     {
         if (adsInterval <= 0 || adConfigData is null) return;
         adConfigData.timeResumAppOpenAds = adsInterval;
-        LogChannel.Kit.Info("Orq AdsManager SetTimeIntervalAppOpenAds adsInterval:" + adsInterval);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager SetTimeIntervalAppOpenAds adsInterval:{adsInterval}");
     }
 
     public bool ShowBannerAds(EBannerAdNetwork[]? adNetworks)
@@ -227,7 +227,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq ShowBannerAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq ShowBannerAds ex:{ex.Message}");
             return false;
         }
     }
@@ -244,7 +244,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("HideBannerAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"HideBannerAds ex:{ex.Message}");
             return false;
         }
     }
@@ -259,7 +259,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("DestroyBannerAds ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"DestroyBannerAds ex:{ex.Message}");
             return false;
         }
     }

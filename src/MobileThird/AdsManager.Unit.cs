@@ -66,7 +66,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager InitializationAdmob Failed! Message: " + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager InitializationAdmob Failed! Message: {ex.Message}");
         }
     }
 
@@ -87,7 +87,7 @@ public sealed partial class AdsManager
         {
             string id = Admob.GetBannerId();
             if (string.IsNullOrEmpty(id)) return;
-            LogChannel.Kit.Info("Orq AdsManager RequestBannerAdmob id: " + id);
+            LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RequestBannerAdmob id: {id}");
             var size = adConfigData.AdBannerSize switch
             {
                 EAdBannerSize.Banner => UnitBannerSize.Banner,
@@ -110,7 +110,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager RequestBannerAdmob Failed! Message: " + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager RequestBannerAdmob Failed! Message: {ex.Message}");
             _tweenRequestBannerAdmob = After(adConfigData.timeDelayRequestAdBanner, RequestBannerAdmob);
         }
     }
@@ -189,7 +189,7 @@ public sealed partial class AdsManager
         if (!IsAdmobEnabled) return;
         string id = Admob.GetBannerMediumId();
         if (string.IsNullOrEmpty(id)) return;
-        LogChannel.Kit.Info("Orq AdsManager RequestBannerAdmob id: " + id);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RequestBannerAdmob id: {id}");
         var size = adConfigData.AdBannerMediumSize switch
         {
             EAdBannerSize.SmartBanner => UnitBannerSize.SmartBanner,
@@ -258,7 +258,7 @@ public sealed partial class AdsManager
         }
         if (!IsAdmobEnabled) return;
         string id = Admob.GetInterstitialId();
-        LogChannel.Kit.Info("Orq AdsManager RequestInterstitialAdmob id:" + id);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RequestInterstitialAdmob id:{id}");
         if (string.IsNullOrEmpty(id) || _isLoadingInterstitialAdmob) return;
         _isLoadingInterstitialAdmob = true;
         UnitAds.Load(UnitAdFormat.Interstitial, id, AdRequest, OnInterstitialAdmobLoaded);
@@ -269,12 +269,12 @@ public sealed partial class AdsManager
         _isLoadingInterstitialAdmob = false;
         if (ad is null || error is not null)
         {
-            LogChannel.Kit.Error("Orq AdManager RequestInterstitialAdmob interstitial ad failed to load an ad with error : " + error);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdManager RequestInterstitialAdmob interstitial ad failed to load an ad with error : {error}");
             _tweenInterstitialAdmob = After(adConfigData.timeDelayRequestAdFull, RequestInterstitialAdmob);
             OnInterstitialAdFailedToLoad(EInterstitialAdNetwork.AdMob, error ?? "");
             return;
         }
-        LogChannel.Kit.Info("Orq AdManager RequestInterstitialAdmob  Interstitial ad loaded with response : " + ad.ResponseInfo);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdManager RequestInterstitialAdmob  Interstitial ad loaded with response : {ad.ResponseInfo}");
         OnInterstitialAdLoaded(EInterstitialAdNetwork.AdMob);
         if (_interstitialAdmob is { } previous)
         {
@@ -306,7 +306,7 @@ public sealed partial class AdsManager
 
     private void InterstitialAdmob_OnFailed(string message)
     {
-        LogChannel.Kit.Info("Orq AdsManager _interstitialAdmob_OnAdFullScreenContentFailed " + message);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager _interstitialAdmob_OnAdFullScreenContentFailed {message}");
         OnInterstitialAdClosed(EInterstitialAdNetwork.AdMob, false, message);
         RequestInterstitialAdmob();
     }
@@ -347,12 +347,12 @@ public sealed partial class AdsManager
             if (!IsAdmobEnabled) return;
             string id = Admob.GetRewardId();
             if (string.IsNullOrEmpty(id)) return;
-            LogChannel.Kit.Info("Orq AdsManager RequestRewardAdmob id: " + id);
+            LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RequestRewardAdmob id: {id}");
             UnitAds.Load(UnitAdFormat.Rewarded, id, AdRequest, OnRewardAdmobLoaded);
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager.AdMob.RequestRewardAdmob ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager.AdMob.RequestRewardAdmob ex:{ex.Message}");
         }
     }
 
@@ -366,11 +366,11 @@ public sealed partial class AdsManager
     {
         if (ad is null || error is not null)
         {
-            LogChannel.Kit.Error("Orq AdsManager RequestRewardAdmob Rewarded ad failed to load an ad with error : " + error);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager RequestRewardAdmob Rewarded ad failed to load an ad with error : {error}");
             _tweenRewardAdmob = After(adConfigData.timeDelayRequestAdReward, RequestRewardAdmob);
             return;
         }
-        LogChannel.Kit.Info("Orq AdsManager RequestRewardAdmob Rewarded ad loaded with response : " + ad.ResponseInfo);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RequestRewardAdmob Rewarded ad loaded with response : {ad.ResponseInfo}");
         _rewardedAdmob = ad;
         AttachFullScreen(ad, RewardedAdmob_OnPaid, RewardedAdmob_OnClicked, RewardedAdmob_OnOpened, RewardedAdmob_OnClosed, RewardedAdmob_OnFailed);
     }
@@ -386,7 +386,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager IsRewardAdMobReady ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager IsRewardAdMobReady ex:{ex.Message}");
             return false;
         }
     }
@@ -411,7 +411,7 @@ public sealed partial class AdsManager
         }
         catch (Exception ex)
         {
-            LogChannel.Kit.Error("Orq AdsManager.AdMob.ShowRewardAdmobAd ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager.AdMob.ShowRewardAdmobAd ex:{ex.Message}");
             return false;
         }
     }
@@ -426,7 +426,7 @@ public sealed partial class AdsManager
 
     private void RewardedAdmob_OnFailed(string message)
     {
-        LogChannel.Kit.Info("Orq AdsManager AdMob RewardedAd_OnAdFailedToShow e:" + message);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager AdMob RewardedAd_OnAdFailedToShow e:{message}");
         OnRewardedAdFailed(ERewardedAdNetwork.AdMob, message);
         RequestRewardAdmob();
     }
@@ -454,7 +454,7 @@ public sealed partial class AdsManager
             if (!IsAdmobEnabled) return;
             string id = Admob.GetRewardInterstitialId();
             if (string.IsNullOrEmpty(id)) return;
-            LogChannel.Kit.Info("Orq AdsManager RequestRewardInterstitialAdmob id: " + id);
+            LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RequestRewardInterstitialAdmob id: {id}");
             UnitAds.Load(UnitAdFormat.RewardedInterstitial, id, AdRequest, OnRewardInterstitialAdmobLoaded);
         }
         catch (Exception ex)
@@ -506,7 +506,7 @@ public sealed partial class AdsManager
 
     private void RewardedInterstitialAdmob_OnFailed(string message)
     {
-        LogChannel.Kit.Info("Orq AdsManager RewardInterstitial failed to present: " + message);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RewardInterstitial failed to present: {message}");
         OnRewardInterstitialAdFailed(ERewardedInterstitialAdNetwork.AdMob, message);
         RequestRewardInterstitialAdmob();
     }
@@ -515,7 +515,7 @@ public sealed partial class AdsManager
 
     private void RewardedInterstitialAdmob_OnPaid(UnitAdValue value)
     {
-        LogChannel.Kit.Info("Orq AdsManager RewardInterstitial paid precision:" + value.Precision);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager RewardInterstitial paid precision:{value.Precision}");
         OnRewardInterstitialAdPaidEvent(ERewardedInterstitialAdNetwork.AdMob, ToRecord(value));
     }
 
@@ -531,7 +531,7 @@ public sealed partial class AdsManager
         if (adConfigData?.admobConfig is not { } admob) return;
         string id = admob.GetAppOpenId();
         if (string.IsNullOrEmpty(id)) return;
-        LogChannel.Kit.Info("Orq AdsManager AppOpen Admob RequestAppOpenAdmob id:" + id);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager AppOpen Admob RequestAppOpenAdmob id:{id}");
         UnitAds.Load(UnitAdFormat.AppOpen, id, AdRequest, OnAppOpenAdmobLoaded);
     }
 
@@ -542,7 +542,7 @@ public sealed partial class AdsManager
             LogChannel.Kit.Info(string.Format(CultureInfo.InvariantCulture, "Orq AdsManager AppOpen Admob Failed to load the ad. (reason: {0})", error));
             return;
         }
-        LogChannel.Kit.Info("Orq AdsManager AppOpen Admob load success. realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager AppOpen Admob load success. realtimeSinceStartup:{Seconds()}");
         _appOpenAd = ad;
         AttachFullScreen(ad, AppOpenAd_OnPaid, AppOpenAd_OnClicked, AppOpenAd_OnOpened, AppOpenAd_OnClosed, AppOpenAd_OnFailed);
     }
@@ -577,7 +577,7 @@ public sealed partial class AdsManager
 
     private void AppOpenAd_OnOpened()
     {
-        LogChannel.Kit.Info("Orq AdsManager AppOpen Admob opened realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager AppOpen Admob opened realtimeSinceStartup:{Seconds()}");
         OnAppOpenOpened(EAppOpenAdNetwork.AdMob);
     }
 

@@ -46,7 +46,7 @@ public sealed partial class AdsManager : SingletonMono<AdsManager>
 
     protected override void Awake()
     {
-        LogChannel.Kit.Info("Orq AdsManager Awake realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager Awake realtimeSinceStartup:{Seconds()}");
         if (!_current.IsAlive()) _current = this;
         OrqCoreManager.OnDownloadOrqConfigCompleted += OrqCoreManager_OnDownloadOrqConfigCompleted;
         // The core manager may have settled its configuration before this manager woke (no address to ask).
@@ -130,7 +130,7 @@ public sealed partial class AdsManager : SingletonMono<AdsManager>
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
-            LogChannel.Kit.Error("Orq AdsManager download ads config ex:" + ex.Message);
+            LogChannel.Kit.Write(LogLevel.Error, $"Orq AdsManager download ads config ex:{ex.Message}");
             OnAdConfigText("", version, stored);
             yield break;
         }
@@ -173,7 +173,7 @@ public sealed partial class AdsManager : SingletonMono<AdsManager>
     /// <summary>Starts the unit network, then the placement network.</summary>
     public void InitAds()
     {
-        LogChannel.Kit.Info("Orq AdsManager InitAds realtimeSinceStartup:" + Seconds());
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq AdsManager InitAds realtimeSinceStartup:{Seconds()}");
         IsInitialized = true;
         InitializationAdmob();
         InitIronSource();
@@ -182,7 +182,7 @@ public sealed partial class AdsManager : SingletonMono<AdsManager>
     /// <summary>The app lost (true) or regained (false) the foreground.</summary>
     public void OnApplicationPause(bool pauseStatus)
     {
-        LogChannel.Kit.Info("Orq OnApplicationPause pauseStatus:" + pauseStatus);
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq OnApplicationPause pauseStatus:{pauseStatus}");
         OnAppStateChanged(pauseStatus, adConfigData?.AdShowBackApp ?? EAdType.None);
         if (pauseStatus)
         {

@@ -63,6 +63,8 @@ public sealed partial class OrqCoreManager : SingletonMonoDontDestroy<OrqCoreMan
         LogChannel.Kit.Info("Orq OrqCoreManager Initialization realtimeSinceStartup:" + Seconds());
         StartRoutine(IERequestToIpAPI());
         StartRoutine(AsyncDownloadOrqConfig());
+        // The network's state is asked once here and then followed, so events that carry it cost nothing in play.
+        QivMobileUtils.IsInternetAvailable();
     }
 
     protected override void Start()

@@ -8,16 +8,49 @@ namespace com.Orq.MobileThird;
 public static partial class QivMobileUtils
 {
     /// <summary>True when the machine reports a network interface that is up, other than loopback and tunnels.</summary>
+    /// <remarks>
+    /// Asking the system walks every interface (tens of kilobytes of garbage, on the frame an ad opens), so the
+    /// answer is asked once and then kept up to date by the system's network-change events.
+    /// </remarks>
     public static bool IsInternetAvailable()
+    {
+        int known = _networkAvailable;
+        if (known >= 0) return known == 1;
+        WatchNetwork();
+        return _networkAvailable == 1;
+    }
+
+    // -1 until first asked, then 1 or 0; written from the system's event threads.
+    private static volatile int _networkAvailable = -1;
+    private static int _watchingNetwork;
+
+    private static void WatchNetwork()
+    {
+        if (Interlocked.Exchange(ref _watchingNetwork, 1) == 0)
+        {
+            try
+            {
+                NetworkChange.NetworkAvailabilityChanged += static (_, e) => _networkAvailable = e.IsAvailable ? 1 : 0;
+                NetworkChange.NetworkAddressChanged += static (_, _) => _networkAvailable = QueryNetwork();
+            }
+            catch (Exception ex) when (ex is NetworkInformationException or PlatformNotSupportedException)
+            {
+                LogChannel.Kit.Warning($"Orq QivMobileUtils IsInternetAvailable cannot watch the network: {ex.Message}");
+            }
+        }
+        _networkAvailable = QueryNetwork();
+    }
+
+    private static int QueryNetwork()
     {
         try
         {
-            return NetworkInterface.GetIsNetworkAvailable();
+            return NetworkInterface.GetIsNetworkAvailable() ? 1 : 0;
         }
         catch (NetworkInformationException ex)
         {
             LogChannel.Kit.Warning($"Orq QivMobileUtils IsInternetAvailable ex: {ex.Message}");
-            return false;
+            return 0;
         }
     }
 

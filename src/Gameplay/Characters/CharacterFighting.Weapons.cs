@@ -34,6 +34,7 @@ public sealed partial class CharacterFighting
         info?.PlayPickup();
         weapon = w;
         w.owner = info;
+        w.EverHeld = true;
         if (holdPosition is not null) w.Transform.Position = holdPosition.Position;
         SetWeaponLayer(torso?.GameObject.Layer ?? GameObject.Layer, w);
         holdWeaponJoint = AttachHand(rightHand, w.body);

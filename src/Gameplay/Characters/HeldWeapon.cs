@@ -15,6 +15,8 @@ public abstract class HeldWeapon : Component
     /// <summary>Every collider of the weapon: they take the holder's layer while it is held.</summary>
     public List<Collider> cols = new();
     public Rigidbody? body;
+    /// <summary>True once a hand has taken it: a weapon that was never held can go back to a stock unchanged.</summary>
+    public bool EverHeld { get; set; }
 
     /// <summary>The plane lock: on while the weapon lies free, off while a hand holds it.</summary>
     public CharacterStayInDimension? PlaneLock { get; protected set; }

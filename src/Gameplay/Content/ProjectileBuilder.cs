@@ -88,7 +88,11 @@ public static class ProjectileBuilder
         };
         projectile.speed = def.Speed;
         AddLook(root, def);
-        if (def.Impact is { } impact) projectile.hitpar = EffectBuilder.Build(root, "Impact", impact, def.Kind);
+        if (def.Impact is { } impact)
+        {
+            projectile.hitpar = EffectBuilder.Build(root, "Impact", impact, def.Kind);
+            projectile.hitpar.ReserveOnAwake = false;
+        }
         if (projectile is Grenade grenade) grenade.explode = AddExplosion(root, def.Explosion ?? new ExplosionDefinition());
         return root;
     }

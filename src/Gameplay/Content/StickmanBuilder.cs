@@ -351,8 +351,11 @@ public static partial class StickmanBuilder
         var holder = new GameObject("Effects", root.Transform);
         var particles = holder.AddComponent<CharacterParticles>();
         particles.fallOutEffect = Effect(def, holder, "fallOut");
+        // Every limb that meets a border plays the fall-out burst, and a punch's effect plays at each hit of a flurry.
+        if (particles.fallOutEffect is { } fallOut) fallOut.ReserveForOverlaps = true;
         particles.jumpEffect = Effect(def, holder, "jump");
         particles.punchEffect = Effect(def, holder, "punch");
+        if (particles.punchEffect is { } punch) punch.ReserveForOverlaps = true;
         particles.takeDamageEffect = Effect(def, holder, "takeDamage");
         particles.healEffect = Effect(def, holder, "heal");
         particles.immoEffect = Effect(def, holder, "immo");

@@ -42,7 +42,7 @@ public sealed partial class Game
         {
             if (!old.IsAlive() || old.owner is not null) continue;
             weaponCreated.Remove(old);
-            Destroy(old.GameObject);
+            PutAway(old);
         }
         previousSpawn.Clear();
 

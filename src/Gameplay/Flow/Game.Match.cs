@@ -81,10 +81,12 @@ public sealed partial class Game
         StopAllRoutines();
         StopWaveChange();
         SpawnPlayers();
+        PrepareMatchStock();
 
         gameSession.ResetSessionData(mapPrefabs.Select(m => m.id), Rng.Shared);
         if (playingMode == GameplayMode.ADVENTURE && AdventureMapID(adventureID, levelID) is { } adventureMap)
             gameSession.currentMapID = adventureMap;
+        PrepareMapStock();
         if (parameters is not null)
         {
             parameters["map_type"] = gameSession.currentMapID;
@@ -101,6 +103,8 @@ public sealed partial class Game
         allowSpawn = false;
         HideMatchScreens(includingHud: true);
         ShowScreensBeforePlay();
+        // The new fighters' joints are built now, as part of the set-up, not in the first step of play.
+        Platform.Physics.Physics.SettlePending();
     }
 
     /// <summary>Destroys the last match's stickmen, weapons, boxes and map.</summary>
@@ -116,8 +120,7 @@ public sealed partial class Game
             }
             players[i] = null;
         }
-        foreach (var weapon in weaponCreated)
-            if (weapon.IsAlive()) Destroy(weapon.GameObject);
+        foreach (var weapon in weaponCreated) PutAway(weapon);
         weaponCreated.Clear();
         ClearBoxes();
         if (playingMap.IsAlive()) Destroy(playingMap.GameObject);
@@ -213,7 +216,7 @@ public sealed partial class Game
         foreach (var template in mapPrefabs)
         {
             if (template.id != gameSession.currentMapID) continue;
-            playingMap = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            playingMap = TakeMap(template);
             foreach (var turret in playingMap.GetComponentsInChildren<LaserTurret>(includeInactive: true)) turret.Match = this;
             mapBackground?.Show(template.backgroundID);
             FitCamera(playingMap);

@@ -85,8 +85,7 @@ public sealed partial class Game
             fighter.GetComponentInChildren<CharacterFighting>()?.DropWeapon();
             fighter.Freeze(false);
         }
-        foreach (var weapon in weaponCreated)
-            if (weapon.IsAlive()) Destroy(weapon.GameObject);
+        foreach (var weapon in weaponCreated) PutAway(weapon);
         weaponCreated.Clear();
         previousSpawn.Clear();
     }

@@ -15,18 +15,20 @@ public sealed partial class Game
     public const float DropSpin = 1_000_000f;
 
     /// <summary>
-    /// Makes a copy of the weapon with <paramref name="weaponID"/> at <paramref name="position"/>; a
+    /// Takes a copy of the weapon (from the match's stock) with <paramref name="weaponID"/> at <paramref name="position"/>; a
     /// <paramref name="holder"/> picks it up at once, otherwise it tumbles free. Null when no weapon has that id.
     /// </summary>
     public Weapon? SpawnWeapon(int weaponID, CharacterInformation? holder, Vector3 position, bool forcePick)
     {
-        Weapon? template = null;
-        foreach (var w in GameSettingScriptable.Instance.ListWeapons)
-            if (w.id == weaponID) { template = w; break; }
-        if (template is null) return null;
+        var weapons = GameSettingScriptable.Instance.ListWeapons;
+        int index = -1;
+        for (int i = 0; i < weapons.Count && index < 0; i++)
+            if (weapons[i].id == weaponID) index = i;
+        if (index < 0) return null;
 
         // The templates are built already turned into the play plane (barrel to screen right), so the copy keeps that turn.
-        var weapon = Instantiate(template, position, template.Transform.Rotation);
+        var weapon = TakeWeapon(index, position, weapons[index].Transform.Rotation);
+        if (weapon is null) return null;
         if (holder is not null)
         {
             holder.GetComponent<CharacterFighting>()?.PickupWeapon(weapon, forcePick);

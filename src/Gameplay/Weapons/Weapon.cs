@@ -4,6 +4,7 @@ using Stickfall.Platform.Audio;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
 
@@ -31,7 +32,7 @@ public sealed class WeaponItemModel
 /// stickman's right hand; firing spends ammunition, spawns projectiles at the muzzle and kicks weapon and holder
 /// back. An empty weapon is dropped and destroyed.
 /// </summary>
-public sealed partial class Weapon : HeldWeapon
+public sealed partial class Weapon : HeldWeapon, IPoolReset
 {
     public const int MaxLevel = 9;
     public const string SortingLayer = "Top";
@@ -167,6 +168,25 @@ public sealed partial class Weapon : HeldWeapon
         _destroying = true;
         owner?.GetComponentInChildren<CharacterFighting>(includeInactive: true)?.DropWeapon();
         EngineObject.Destroy(GameObject, DestroyDelay);
+    }
+
+    /// <summary>
+    /// A stocked weapon that was never held goes back as its template: still, full, cooled as a new one. Held
+    /// weapons are not stocked again (their hand, layer and scale changed), so this restores only what lying
+    /// on the map changes.
+    /// </summary>
+    public void ResetFrom(GameObject template)
+    {
+        if (template.GetComponent<Weapon>() is not { } original) return;
+        sinceShoot = original.sinceShoot;
+        canShoot = original.canShoot;
+        currentAmmo = MaxAmmo;
+        owner = null;
+        EverHeld = false;
+        Transform.LocalScale = original.Transform.LocalScale;
+        if (body is null) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     public void LoadData() => Log.Debug("LoadData");

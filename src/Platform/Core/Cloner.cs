@@ -103,6 +103,11 @@ internal static class Cloner
             case string:
                 return value;
             case Delegate d:
+                // A delegate of one method needs no list of its parts to be remapped (the common case).
+                if (d.HasSingleTarget)
+                    return d.Target is EngineObject target && map.TryGetValue(target, out var owner)
+                        ? Delegate.CreateDelegate(d.GetType(), owner, d.Method)
+                        : d;
                 return RemapDelegate(d, map);
             case Array array:
                 {
@@ -114,8 +119,8 @@ internal static class Cloner
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(item is null ? null : Remap(item, map));
+                    var copy = NewList(value.GetType(), list.Count);
+                    for (int i = 0; i < list.Count; i++) copy.Add(list[i] is { } item ? Remap(item, map) : null);
                     return copy;
                 }
             case ICloneable cloneable:
@@ -139,6 +144,15 @@ internal static class Cloner
         }
         return changed ? Delegate.Combine(parts)! : d;
     }
+
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
+
+    /// <summary>An empty list of the same type with room for <paramref name="capacity"/> items, made without reflection after the first of its type.</summary>
+    private static IList NewList(Type listType, int capacity) => ListFactories.GetOrAdd(listType, static t =>
+        typeof(Cloner).GetMethod(nameof(NewListOf), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(capacity);
+
+    private static IList NewListOf<T>(int capacity) => new List<T>(capacity);
 
     /// <summary>Instance fields declared by the component's own classes (not the engine's bookkeeping).</summary>
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

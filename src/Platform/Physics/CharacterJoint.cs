@@ -102,12 +102,27 @@ public sealed class CharacterJoint : Joint
         float swing1 = MathF.Abs(_swing1Limit.Limit);
         float swing2 = MathF.Abs(_swing2Limit.Limit);
         if (swing1 >= FreeSwing && swing2 >= FreeSwing) return;
+        if (TurnsOnlyAbout(body1, axis) && TurnsOnlyAbout(body2, axis)) return;
         // Turning about the swing axis tilts the main axis perpendicular to it, so swing 1 bounds the tilt across
         // the reference direction and swing 2 the tilt toward it.
         var cone = Add<EllipticalConeLimit>(world, body1, body2);
         cone.Initialize(axis, frame.SecondaryAxis.ToJitter(),
             AngularLimit.FromDegree(0f, Math.Clamp(swing2, 0.5f, FreeSwing)),
             AngularLimit.FromDegree(0f, Math.Clamp(swing1, 0.5f, FreeSwing)));
+    }
+
+    /// <summary>
+    /// Whether a body can turn about no world axis but <paramref name="axis"/> (a static body cannot turn at all).
+    /// Two such bodies can only twist about the main axis, never swing off it, so a cone limit would never act.
+    /// </summary>
+    private static bool TurnsOnlyAbout(RigidBody body, JVector axis)
+    {
+        if (body.MotionType != MotionType.Dynamic) return true;
+        var turns = body.AllowedMotion & MotionAxes.Angular;
+        if (turns == MotionAxes.AngularX) return MathF.Abs(axis.Y) < 1e-6f && MathF.Abs(axis.Z) < 1e-6f;
+        if (turns == MotionAxes.AngularY) return MathF.Abs(axis.X) < 1e-6f && MathF.Abs(axis.Z) < 1e-6f;
+        if (turns == MotionAxes.AngularZ) return MathF.Abs(axis.X) < 1e-6f && MathF.Abs(axis.Y) < 1e-6f;
+        return turns == 0;
     }
 
     internal override void OnTimingChanged(StepTiming timing)

@@ -17,30 +17,28 @@ namespace Stickfall.Platform.Physics;
 /// </summary>
 internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners, CollisionMatrix matrix, INarrowPhaseFilter? contactFilter)
 {
-    private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(128);
-    private readonly Stack<TouchingPair> _pool = new(64);
-    private readonly List<(ulong, ulong)> _ended = new(32);
-    private ContactEvent[] _events = new ContactEvent[64];
+    // Sized for a match's busiest steps (the first step of a match, with the last one's bodies still leaving, has
+    // reached 100 events): an event is about 180 bytes, so growing in play cost a frame 20 KB or more.
+    private const int ReservedEvents = 256;
+    private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(ReservedEvents);
+    private readonly Stack<TouchingPair> _pool = new(ReservedEvents);
+    private readonly List<(ulong, ulong)> _ended = new(ReservedEvents / 2);
+    private ContactEvent[] _events = new ContactEvent[ReservedEvents];
     private int _eventCount;
     private readonly Collision _collision = new();
 
     /// <summary>Collider pairs touching after the last step.</summary>
     public int TouchingPairCount => _pairs.Count;
 
-    /// <summary>Reports this step's contacts; pairs that lost theirs stay touching up to <paramref name="contactOffset"/> apart.</summary>
-    public void Dispatch(List<Rigidbody> bodies, long step, float contactOffset)
+    /// <summary>
+    /// Reports this step's contacts, from Jitter2's own array of every contact (each once, where a walk over the
+    /// bodies' contact sets met each twice); pairs that lost theirs stay touching up to
+    /// <paramref name="contactOffset"/> apart.
+    /// </summary>
+    public void Dispatch(Span<ContactData> contacts, long step, float contactOffset)
     {
         _eventCount = 0;
-        foreach (var rb in bodies)
-        {
-            var body = rb.Body!;
-            foreach (var arbiter in body.Contacts)
-            {
-                // Each arbiter sits in the contact sets of both its bodies: one of ours as its first body records it.
-                if (!ReferenceEquals(arbiter.Body1, body) && arbiter.Body1.Tag is Rigidbody) continue;
-                Record(arbiter, step);
-            }
-        }
+        for (int i = 0; i < contacts.Length; i++) Record(ref contacts[i], step);
         CollectUnseen(step, contactOffset);
         // Jitter2 keeps a body's arbiters in a set ordered by object hash codes, which differ from run to run;
         // callbacks in shape-id order make a match play out the same way every time.
@@ -50,9 +48,8 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         Array.Clear(_events, 0, _eventCount);
     }
 
-    private void Record(Arbiter arbiter, long step)
+    private void Record(ref ContactData data, long step)
     {
-        ref var data = ref arbiter.Handle.Data;
         // Bits 0-3 mark contacts valid now, bits 4-7 those the solver used this step: a light resting contact
         // can push the bodies apart within the step and lose its first bit while it still held them.
         uint mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
@@ -80,11 +77,12 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         e.First = pair.First;
         e.Second = pair.Second;
         e.Kind = entered ? ContactKind.Enter : ContactKind.Stay;
-        e.RelativeVelocity = PreStepVelocity(arbiter.Body1) - PreStepVelocity(arbiter.Body2);
+        // Jitter2 gives the pair's first body to the shape with the lower id, the first of the key.
+        e.RelativeVelocity = PreStepVelocity(pair.First) - PreStepVelocity(pair.Second);
         e.Count = 0;
         // Jitter2's normal pushes the second body away from the first; the first side sees it reversed.
-        var p1 = arbiter.Body1.Position.ToNumerics();
-        var p2 = arbiter.Body2.Position.ToNumerics();
+        var p1 = data.Body1.Data.Position.ToNumerics();
+        var p2 = data.Body2.Data.Position.ToNumerics();
         if ((mask & ContactData.MaskContact0) != 0) Add(ref e, data.Contact0, p1, p2);
         if ((mask & ContactData.MaskContact1) != 0) Add(ref e, data.Contact1, p1, p2);
         if ((mask & ContactData.MaskContact2) != 0) Add(ref e, data.Contact2, p1, p2);
@@ -191,9 +189,6 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
             }
         }
     }
-
-    private static Vector3 PreStepVelocity(RigidBody body) =>
-        body.Tag is Rigidbody rb ? rb.PreStepVelocity : Vector3.Zero;
 
     private static Vector3 PreStepVelocity(Collider collider) => collider.AttachedRigidbody?.PreStepVelocity ?? Vector3.Zero;
 

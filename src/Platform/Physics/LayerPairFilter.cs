@@ -18,12 +18,19 @@ internal sealed class LayerPairFilter(CollisionMatrix matrix) : IBroadPhaseFilte
         return Allows(matrix, a.Collider, b.Collider);
     }
 
-    /// <summary>False for two shapes of one body and for layers the matrix keeps apart; the world refreshes a shape's pairs when its layer or the matrix changes.</summary>
+    /// <summary>
+    /// False for two shapes of one body, for two pieces of static geometry (Jitter2 never solves such a pair, yet
+    /// kept it among the pairs it walks each step) and for layers the matrix keeps apart; the world refreshes a
+    /// shape's pairs when its layer or the matrix changes. Jitter2 asks again for every pair at every step.
+    /// </summary>
     public bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        return matrix.Collides(a.Collider.CachedLayer, b.Collider.CachedLayer);
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        var first = a.Collider;
+        var second = b.Collider;
+        // A collider's shape is rebuilt whenever it moves between bodies, so its owner is fixed for its shape's life.
+        if (ReferenceEquals(first.Owner, second.Owner)) return false;
+        return matrix.Collides(first.CachedLayer, second.CachedLayer);
     }
 
     public static bool Allows(CollisionMatrix matrix, Collider a, Collider b)

@@ -19,6 +19,12 @@ public static class Physics
         set => PhysicsWorld.Current.Gravity = value;
     }
 
+    /// <summary>
+    /// Moves bodies to their objects and builds the joints waiting for the next step now: a match's set-up calls it
+    /// so that its first step of play does not pay for the fighters it has just made.
+    /// </summary>
+    public static void SettlePending() => PhysicsWorld.Current.SettlePending();
+
     /// <summary>Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>

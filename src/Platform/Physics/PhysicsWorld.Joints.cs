@@ -30,6 +30,14 @@ public sealed partial class PhysicsWorld
         if (!_pendingJoints.Contains(joint)) _pendingJoints.Add(joint);
     }
 
+    /// <summary>A body's freedoms changed: its built joints are rebuilt at the next step.</summary>
+    internal void RequeueJointsOf(Rigidbody rb)
+    {
+        // Tearing a joint down takes it off both its bodies' lists, so walk from the end.
+        for (int i = rb.Joints.Count - 1; i >= 0; i--)
+            if (i < rb.Joints.Count) RequeueJoint(rb.Joints[i]);
+    }
+
     private void TearDown(Joint joint)
     {
         if (!joint.IsBuilt) return;

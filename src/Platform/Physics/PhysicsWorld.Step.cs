@@ -31,17 +31,35 @@ public sealed partial class PhysicsWorld
         ApplyForces(deltaTime);
         long jitterTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
         _world.Step(deltaTime, multiThread: false);
-        if (MeasuresCost) Cost.JitterTicks += Stopwatch.GetTimestamp() - jitterTicks;
+        long finishTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
         FinishBodies();
         ProjectJoints();
         StepCount++;
-        _contacts.Dispatch(_bodies, StepCount, _contactOffset);
+        long dispatchTicks = MeasuresCost ? Stopwatch.GetTimestamp() : 0;
+        _contacts.Dispatch(_world.RawData.Contacts, StepCount, _contactOffset);
         if (!MeasuresCost) return;
+        long endTicks = Stopwatch.GetTimestamp();
         Cost.Steps++;
-        Cost.Ticks += Stopwatch.GetTimestamp() - startTicks;
+        Cost.Ticks += endTicks - startTicks;
+        Cost.PrepareTicks += jitterTicks - startTicks;
+        Cost.JitterTicks += finishTicks - jitterTicks;
+        Cost.FinishTicks += dispatchTicks - finishTicks;
+        Cost.DispatchTicks += endTicks - dispatchTicks;
+        var stages = _world.DebugTimings;
+        for (int i = 0; i < StepCost.JitterStages.StageCount; i++) Cost.Stages[i] += stages[i];
         Cost.Bytes += GC.GetAllocatedBytesForCurrentThread() - startBytes;
         Cost.PotentialPairs += PotentialPairCount;
         Cost.TouchingPairs += _contacts.TouchingPairCount;
+    }
+
+    /// <summary>What a step does before Jitter2 runs, but forces: the next step finds nothing left of it to do.</summary>
+    internal void SettlePending()
+    {
+        if (_disposed) return;
+        RefreshFilters();
+        SyncStaticColliders();
+        SyncMovedBodies();
+        BuildPendingJoints();
     }
 
     /// <summary>Benchmarks: whether <see cref="Cost"/> is kept (two clock reads and two allocation reads a step).</summary>
@@ -57,7 +75,14 @@ public sealed partial class PhysicsWorld
     internal bool FiltersPotentialPairsByLayer
     {
         get => _world.DynamicTree.Filter == _treeFilter;
-        set => _world.DynamicTree.Filter = value ? _treeFilter : World.DefaultDynamicTreeFilter;
+        set => SetTreeFilter(value ? _treeFilter : World.DefaultDynamicTreeFilter);
+    }
+
+    /// <summary>Setting the tree's filter makes Jitter2 rebuild every potential pair, into a table sized for a crowd.</summary>
+    private void SetTreeFilter(Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> filter)
+    {
+        _world.DynamicTree.Filter = filter;
+        PotentialPairTable.TryResize(_world.DynamicTree, PotentialPairTable.SceneSlots);
     }
 
     private void RefreshTiming(float deltaTime)
@@ -77,7 +102,7 @@ public sealed partial class PhysicsWorld
         bool purgeAll = Matrix.Version != _matrixVersionSeen;
         _matrixVersionSeen = Matrix.Version;
         // Setting the tree's filter again makes Jitter2 rebuild every potential pair under the new matrix.
-        if (purgeAll) _world.DynamicTree.Filter = _world.DynamicTree.Filter;
+        if (purgeAll) SetTreeFilter(_world.DynamicTree.Filter);
         foreach (var rb in _bodies)
         {
             bool changed = purgeAll;
@@ -105,6 +130,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Pairs in Jitter2's potential-pair set now (for benchmarks and tests).</summary>
     internal int PotentialPairCount => _world.DynamicTree.HashSetInfo.Count;
+
+    /// <summary>Constraints Jitter2 solves (joints' parts; contacts apart), for benchmarks and tests.</summary>
+    internal int ConstraintCount => _world.RawData.ActiveConstraints.Length + _world.RawData.ActiveSmallConstraints.Length;
+
+    /// <summary>Slots of Jitter2's potential-pair table, which it walks whole each step (for benchmarks and tests).</summary>
+    internal int PotentialPairSlots => _world.DynamicTree.HashSetInfo.TotalSize;
 
     private void PurgeForbiddenContacts(RigidBody body)
     {

@@ -42,11 +42,33 @@ public sealed partial class PhysicsWorld : IEngineModule
         _world.Gravity = JVector.Zero;
         var pairFilter = new LayerPairFilter(Matrix);
         _treeFilter = pairFilter.MayEverTouch;
-        _world.DynamicTree.Filter = _treeFilter;
+        SetTreeFilter(_treeFilter);
         _world.BroadPhaseFilter = pairFilter;
         _world.NarrowPhaseFilter = new PlaneContactFilter(_world.NarrowPhaseFilter);
         _contacts = new ContactDispatcher(_shapeOwners, Matrix, _world.NarrowPhaseFilter);
         _queries = new PhysicsQueries(_world);
+        JitterStorage.Reserve(_world, ReservedStepEntries);
+        PrepareNarrowPhase();
+    }
+
+    /// <summary>Room in Jitter2's step lists: twice what the busiest step of a match (about 110 bodies, 256 joint rows) has needed.</summary>
+    internal const int ReservedStepEntries = 512;
+
+    [ThreadStatic] private static bool _narrowPhasePrepared;
+
+    /// <summary>
+    /// Jitter2 builds the storage of its deep-contact solver (about 35 KB, once per thread) the first time two
+    /// shapes sink into each other, which in a match is the frame the fighters first land. One such test on two
+    /// stand-in shapes when a world is made moves that cost out of play; it touches no world, so no fight changes.
+    /// </summary>
+    private static void PrepareNarrowPhase()
+    {
+        if (_narrowPhasePrepared) return;
+        _narrowPhasePrepared = true;
+        var box = new BoxShape(1f);
+        var capsule = new CapsuleShape(0.3f, 1f);
+        var turn = JQuaternion.Identity;
+        NarrowPhase.Collision(box, capsule, turn, turn, JVector.Zero, new JVector(0.05f, 0.02f, 0.01f), out _, out _, out _, out _);
     }
 
     /// <summary>The physics world of the running engine.</summary>

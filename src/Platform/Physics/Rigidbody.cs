@@ -114,8 +114,12 @@ public sealed partial class Rigidbody : Component
         get => _constraints;
         set
         {
+            var turnsBefore = ToMotionAxes(_constraints) & MotionAxes.Angular;
             _constraints = value;
-            if (Body is not null) Body.AllowedMotion = ToMotionAxes(value);
+            if (Body is null) return;
+            Body.AllowedMotion = ToMotionAxes(value);
+            // A joint leaves out the limits its bodies cannot reach (a cone on limbs that only turn in the plane).
+            if ((ToMotionAxes(value) & MotionAxes.Angular) != turnsBefore) World?.RequeueJointsOf(this);
         }
     }
 

@@ -178,7 +178,25 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Removes every particle and leaves the play state as it is.</summary>
     public void Clear() => _count = 0;
 
-    protected override void Awake() => EnsureBuffer();
+    /// <summary>
+    /// Whether the array is made as the effect wakes (the default: play allocates nothing) or at its first play: a
+    /// shot is cloned in play and most end in a fighter without showing their impact, so theirs waits.
+    /// </summary>
+    public bool ReserveOnAwake { get; set; } = true;
+
+    /// <summary>
+    /// Whether the array made as the effect wakes has room for <see cref="MaxParticles"/> rather than one cycle:
+    /// for an effect that several callers play at once (every limb that meets a border plays the fall-out
+    /// burst), whose plays would otherwise grow it in play.
+    /// </summary>
+    public bool ReserveForOverlaps { get; set; }
+
+    protected override void Awake()
+    {
+        if (!ReserveOnAwake) return;
+        if (ReserveForOverlaps && _particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
+        else EnsureBuffer();
+    }
 
     protected override void OnEnable()
     {

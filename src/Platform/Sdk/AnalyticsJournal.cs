@@ -61,15 +61,22 @@ public sealed class AnalyticsJournal : IDisposable
     /// <summary>Queues one line stamped with the UTC time now; never blocks and never throws at the caller.</summary>
     public void Append(string service, string kind, string name, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
-        if (_queue.IsAddingCompleted) return;
-        if (Volatile.Read(ref _pending) >= MaxQueuedLines)
-        {
-            if (!_droppedWarned) LogChannel.Services.Warning($"AnalyticsJournal: {MaxQueuedLines} lines wait to be written; new lines are dropped");
-            _droppedWarned = true;
-            return;
-        }
+        if (!MayQueue()) return;
         var now = WallClock.UtcNow;
-        string line = Format(service, kind, name, now, parameters);
+        Queue(now, Format(service, kind, name, now, parameters));
+    }
+
+    private bool MayQueue()
+    {
+        if (_queue.IsAddingCompleted) return false;
+        if (Volatile.Read(ref _pending) < MaxQueuedLines) return true;
+        if (!_droppedWarned) LogChannel.Services.Warning($"AnalyticsJournal: {MaxQueuedLines} lines wait to be written; new lines are dropped");
+        _droppedWarned = true;
+        return false;
+    }
+
+    private void Queue(DateTime now, string line)
+    {
         Interlocked.Increment(ref _pending);
         try
         {
@@ -108,26 +115,55 @@ public sealed class AnalyticsJournal : IDisposable
 
     private void OnProcessExit(object? sender, EventArgs e) => Dispose();
 
+    /// <summary>Queues one line of text parameters (the analytics service's events) without copying them into objects.</summary>
+    public void AppendText(string service, string kind, string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        if (!MayQueue()) return;
+        var now = WallClock.UtcNow;
+        var json = BeginLine(service, kind, name, now);
+        for (int i = 0; i < parameters.Count; i++) json.WriteString(parameters[i].Key, parameters[i].Value);
+        Queue(now, EndLine(json));
+    }
+
     internal static string Format(string service, string kind, string name, DateTime utcTime, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var json = new Utf8JsonWriter(buffer))
+        var json = BeginLine(service, kind, name, utcTime);
+        foreach (var (key, value) in parameters)
         {
-            json.WriteStartObject();
-            json.WriteString("service", service);
-            json.WriteString("time", utcTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("kind", kind);
-            json.WriteString("name", name);
-            json.WriteStartObject("parameters");
-            foreach (var (key, value) in parameters)
-            {
-                json.WritePropertyName(key);
-                WriteValue(json, value);
-            }
-            json.WriteEndObject();
-            json.WriteEndObject();
+            json.WritePropertyName(key);
+            WriteValue(json, value);
         }
-        return Utf8.GetString(buffer.WrittenSpan);
+        return EndLine(json);
+    }
+
+    // Lines are formatted on the caller's thread (the frame's, mostly) into one buffer and writer kept per thread,
+    // so a line costs its own text and nothing else.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _lineBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? _lineWriter;
+
+    private static Utf8JsonWriter BeginLine(string service, string kind, string name, DateTime utcTime)
+    {
+        var buffer = _lineBuffer ??= new ArrayBufferWriter<byte>(512);
+        buffer.ResetWrittenCount();
+        var json = _lineWriter ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        json.WriteStartObject();
+        json.WriteString("service", service);
+        Span<char> time = stackalloc char[32];
+        utcTime.TryFormat(time, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..written]);
+        json.WriteString("kind", kind);
+        json.WriteString("name", name);
+        json.WriteStartObject("parameters");
+        return json;
+    }
+
+    private static string EndLine(Utf8JsonWriter json)
+    {
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        return Utf8.GetString(_lineBuffer!.WrittenSpan);
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value)

@@ -10,7 +10,7 @@ public sealed class JournalAnalyticsService : IAnalyticsService
     public JournalAnalyticsService(Func<AnalyticsJournal> journal) => _journal = journal;
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
-        _journal().Append(Service, AnalyticsJournal.EventKind, name, parameters.Select(static p => new KeyValuePair<string, object?>(p.Key, p.Value)));
+        _journal().AppendText(Service, AnalyticsJournal.EventKind, name, parameters);
 
     public void SetUserId(string userId) =>
         _journal().Append(Service, AnalyticsJournal.UserIdKind, "user_id", [new("user_id", userId)]);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Timing;
 
@@ -7,7 +8,10 @@ namespace Stickfall.Platform.Services;
 /// A named pool of copies of its templates (coin flights, damage numbers), found by name with
 /// <see cref="Find"/>. <see cref="Take"/> hands out a free copy, active, making one when none is free;
 /// <see cref="Return"/> deactivates it and keeps it under the pool's object for the next take. Copies made
-/// by <see cref="Prewarm"/> wait inactive and wake on their first take.
+/// by <see cref="Prewarm"/> wait inactive and wake on their first take. A copy handed back with a delay (a shot
+/// whose impact still plays) is switched off at the end of the frame, as a destroyed object would leave, and
+/// goes back to the free copies when its time is up. Components of a copy that implement
+/// <see cref="IPoolReset"/> are put back to their template's state as the copy returns.
 /// </summary>
 public sealed class ObjectPool : Component
 {
@@ -18,6 +22,8 @@ public sealed class ObjectPool : Component
     public int PrewarmCount;
 
     private List<List<GameObject>> _free = new();
+    private List<(GameObject Copy, float DueTime)> _later = new(16);
+    private readonly List<IPoolReset> _resetScratch = new(4);
 
     /// <summary>The live pool named <paramref name="name"/>, or null.</summary>
     public static ObjectPool? Find(string name) => Engine.GetModule<ObjectPoolRegistry>().Find(name);
@@ -43,7 +49,11 @@ public sealed class ObjectPool : Component
     protected override void OnDestroy() => Engine.FindModule<ObjectPoolRegistry>()?.Unregister(this);
 
     // A cloned pool starts empty; it must not share its original's free copies.
-    protected override void OnCloned() => _free = new();
+    protected override void OnCloned()
+    {
+        _free = new();
+        _later = new(16);
+    }
 
     /// <summary>Free copies of template <paramref name="templateIndex"/> waiting in the pool.</summary>
     public int FreeCount(int templateIndex = 0) => templateIndex < _free.Count ? _free[templateIndex].Count : 0;
@@ -52,7 +62,16 @@ public sealed class ObjectPool : Component
     /// An active copy of template <paramref name="templateIndex"/>, placed under <paramref name="parent"/> when
     /// given (else it stays under the pool); null, with a warning, when the pool has no such template.
     /// </summary>
-    public GameObject? Take(int templateIndex = 0, Transform? parent = null)
+    public GameObject? Take(int templateIndex = 0, Transform? parent = null) => TakeFree(templateIndex, parent, null, default);
+
+    /// <summary>
+    /// An active copy of template <paramref name="templateIndex"/> placed at <paramref name="position"/> and
+    /// <paramref name="rotation"/> before it wakes, as a clone made there would be.
+    /// </summary>
+    public GameObject? Take(int templateIndex, Vector3 position, Quaternion rotation) =>
+        TakeFree(templateIndex, null, position, rotation);
+
+    private GameObject? TakeFree(int templateIndex, Transform? parent, Vector3? position, Quaternion rotation)
     {
         if (!HasTemplate(templateIndex)) return null;
         var free = FreeList(templateIndex);
@@ -67,6 +86,11 @@ public sealed class ObjectPool : Component
         copy ??= MakeCopy(templateIndex);
         copy.GetComponent<PooledObject>()!.InPool = false;
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
+        if (position is { } p)
+        {
+            copy.Transform.Position = p;
+            copy.Transform.Rotation = rotation;
+        }
         copy.SetActive(true);
         return copy;
     }
@@ -91,21 +115,69 @@ public sealed class ObjectPool : Component
             marker.Pool.Return(copy);
             return;
         }
-        if (marker.InPool) return;
+        if (marker.InPool || marker.ReturnPending) return;
+        PutBack(copy, marker);
+    }
+
+    /// <summary>
+    /// Hands a taken copy back <paramref name="delay"/> seconds of game time from now; it leaves play at the end
+    /// of this frame (or of the frame it is handed back in) and is free again when the delay is over.
+    /// </summary>
+    public void Return(GameObject? copy, float delay)
+    {
+        if (!copy.IsAlive()) return;
+        var marker = copy.GetComponent<PooledObject>();
+        if (marker is null || !ReferenceEquals(marker.Pool, this))
+        {
+            Return(copy);
+            return;
+        }
+        if (marker.InPool || marker.ReturnPending) return;
+        marker.ReturnPending = true;
+        _later.Add((copy, Time.GameTime + Math.Max(0f, delay)));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_later.Count == 0) return;
+        float now = Time.GameTime;
+        for (int i = _later.Count - 1; i >= 0; i--)
+        {
+            var (copy, due) = _later[i];
+            if (!copy.IsAlive()) { _later.RemoveAt(i); continue; }
+            if (copy.ActiveSelf) copy.SetActive(false);
+            if (due > now) continue;
+            _later.RemoveAt(i);
+            PutBack(copy, copy.GetComponent<PooledObject>()!);
+        }
+    }
+
+    private void PutBack(GameObject copy, PooledObject marker)
+    {
+        marker.ReturnPending = false;
         marker.InPool = true;
         copy.SetActive(false);
         if (!ReferenceEquals(copy.Transform.Parent, Transform)) copy.Transform.SetParent(Transform, worldPositionStays: false);
+        var template = Templates[marker.TemplateIndex];
+        copy.GetComponents(_resetScratch);
+        foreach (var reset in _resetScratch) reset.ResetFrom(template);
+        _resetScratch.Clear();
         FreeList(marker.TemplateIndex).Add(copy);
     }
 
     /// <summary>Makes inactive copies of template <paramref name="templateIndex"/> until <paramref name="count"/> are free.</summary>
-    public void Prewarm(int count, int templateIndex = 0)
+    /// <remarks>
+    /// With <paramref name="wake"/> each new copy is switched on and off once, so its components have woken (and
+    /// built what they build then) before play takes it.
+    /// </remarks>
+    public void Prewarm(int count, int templateIndex = 0, bool wake = false)
     {
         if (count <= 0 || !HasTemplate(templateIndex)) return;
         var free = FreeList(templateIndex);
         while (free.Count < count)
         {
             var copy = MakeCopy(templateIndex);
+            if (wake) copy.SetActive(true);
             copy.SetActive(false);
             copy.GetComponent<PooledObject>()!.InPool = true;
             free.Add(copy);

@@ -68,20 +68,51 @@ public static class Log
     public static void AddSink(ILogSink sink, LogLevel minimumLevel = LogLevel.Debug)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (Gate) Sinks.Add(new SinkSlot(sink, minimumLevel));
+        lock (Gate)
+        {
+            Sinks.Add(new SinkSlot(sink, minimumLevel));
+            RefreshLowestSinkLevel();
+        }
     }
 
-    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.RemoveAll(s => s.Sink == sink); }
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.RemoveAll(s => s.Sink == sink);
+            RefreshLowestSinkLevel();
+        }
+    }
 
     /// <summary>Removes every sink (tests and the headless tools install their own).</summary>
-    public static void ClearSinks() { lock (Gate) Sinks.Clear(); }
+    public static void ClearSinks()
+    {
+        lock (Gate)
+        {
+            Sinks.Clear();
+            RefreshLowestSinkLevel();
+        }
+    }
 
     public static void UseConsole()
     {
         lock (Gate)
         {
             if (!Sinks.Exists(s => s.Sink is ConsoleLogSink)) Sinks.Add(new SinkSlot(new ConsoleLogSink(), LogLevel.Debug));
+            RefreshLowestSinkLevel();
         }
+    }
+
+    // The lowest level any sink takes, above every level when there is no sink: lines nobody would read are not built.
+    private static volatile int _lowestSinkLevel = (int)LogLevel.Debug;
+
+    internal static bool SinkTakes(LogLevel level) => (int)level >= _lowestSinkLevel;
+
+    private static void RefreshLowestSinkLevel()
+    {
+        int lowest = int.MaxValue;
+        foreach (var slot in Sinks) lowest = Math.Min(lowest, (int)slot.Minimum);
+        _lowestSinkLevel = lowest;
     }
 
     internal static void Deliver(LogLevel level, LogChannel channel, string message, bool write)

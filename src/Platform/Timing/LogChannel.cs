@@ -42,7 +42,8 @@ public sealed class LogChannel
         }
     }
 
-    public bool IsEnabled(LogLevel level) => Log.Enabled && level >= (MinimumLevel ?? Log.MinimumLevel);
+    /// <summary>Whether a line of <paramref name="level"/> would reach a sink: the log is on, the level passes this channel and some sink takes it.</summary>
+    public bool IsEnabled(LogLevel level) => Log.Enabled && level >= (MinimumLevel ?? Log.MinimumLevel) && Log.SinkTakes(level);
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -57,6 +58,10 @@ public sealed class LogChannel
 
     /// <summary>"<paramref name="message"/> ex: " and the exception; an exception that fails to describe itself is named by its type.</summary>
     public void Error(string message, Exception exception) => Write(LogLevel.Error, $"{message} ex: {SafeText.Describe(exception)}");
+
+    /// <summary>A line whose interpolated text is built only when it will be written; warnings and errors are counted either way.</summary>
+    public void Write(LogLevel level, [InterpolatedStringHandlerArgument("", "level")] ref LogLineHandler message) =>
+        Write(level, message.ToStringAndClear());
 
     public void Write(LogLevel level, string message)
     {

@@ -253,9 +253,10 @@ public sealed class MatchSetupTests : IDisposable
         _host.RunSeconds(game.reDropTime + 0.1f);
 
         Assert.True(kept.IsAlive(), "a held weapon stays");
-        // The others are gone unless somebody picked one up on the way (a held weapon is no longer the drop's).
-        Assert.All(first.Skip(1), w => Assert.True(!w.IsAlive() || w.owner is not null));
-        Assert.Contains(first.Skip(1), w => !w.IsAlive());
+        // The others left play unless somebody picked one up on the way (a held weapon is no longer the drop's); an
+        // untouched one went back to the stock, and may be one of the new drop's weapons.
+        Assert.All(first.Skip(1), w => Assert.True(!w.IsAlive() || w.owner is not null || !w.GameObject.ActiveInHierarchy || game.previousSpawn.Contains(w)));
+        Assert.All(game.weaponCreated, w => Assert.True(w.IsAlive() && w.GameObject.ActiveInHierarchy, "only weapons in play are the match's"));
         Assert.Equal(GameplayScene.WeaponDropPoints.Length, game.previousSpawn.Count);
         Assert.DoesNotContain(kept, game.previousSpawn);
         Assert.Contains(kept, game.weaponCreated);

@@ -15,7 +15,7 @@ public sealed class SimulationTests
     // When such a change is meant, run this test, check the new fight by eye (`stickfall simulate`, a window
     // match) and paste the value from the failure message. The hash covers every body of the world, so the
     // camera's body and the menu backdrop's (frozen) demo fighters count too.
-    private const ulong GoldenFightHash = 0xD7CE0D3A01DDAAA5UL;
+    private const ulong GoldenFightHash = 0x8F810F1B47E050D3UL;
 
     private static readonly string[] TimingKeys =
         ["simSecondsPerWallSecond", "bytesPerFrameMedian", "bytesPerFrameMax", "bytesPerMatchSetup", "rssAfterWarmupMb", "rssEndMb"];

@@ -90,6 +90,19 @@ public sealed class ParticleSystemTests
         var steady = Emitter(p => { p.RateOverTime = 30f; p.Looping = true; p.StartLifetime = new ValueRange(0.4f, 0.7f); });
         Assert.InRange(impact.Capacity, 8, 16);
         Assert.InRange(steady.Capacity, 21, 40);
+        // A burst several limbs play at once has room for its cap from the start.
+        var shared = Emitter(p => { p.Bursts = [new ParticleBurst(0f, 8)]; p.Duration = 0.3f; p.MaxParticles = 40; p.ReserveForOverlaps = true; });
+        Assert.Equal(40, shared.Capacity);
+        long sharedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int limb = 0; limb < 5; limb++) shared.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - sharedBefore);
+        Assert.Equal(40, shared.ParticleCount);
+        // A shot's own impact waits for its first play: most shots never show it.
+        var late = Emitter(p => { p.Bursts = [new ParticleBurst(0f, 8)]; p.Duration = 0.3f; p.ReserveOnAwake = false; });
+        Assert.Equal(0, late.Capacity);
+        late.Play();
+        Assert.Equal(8, late.ParticleCount);
+        Assert.InRange(late.Capacity, 8, 16);
 
         // Hit after hit within a particle's life: every particle of every burst still shows.
         for (int hit = 1; hit <= 5; hit++)

@@ -45,6 +45,29 @@ public sealed class AnalyticsJournalTests : IDisposable
     }
 
     [Fact]
+    public void Text_parameters_and_lines_after_a_failed_one_come_out_whole_from_the_reused_writer()
+    {
+        var noon = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        // A value the writer rejects leaves it mid-line; the next line must not carry any of it.
+        Assert.Throws<InvalidOperationException>(() => AnalyticsJournal.Format("firebase", "event", "broken", noon, [new("first", 1), new("bad", new Unprintable())]));
+        Assert.Equal("{\"service\":\"firebase\",\"time\":\"2026-06-01T12:00:00.000Z\",\"kind\":\"event\",\"name\":\"after\",\"parameters\":{}}",
+            AnalyticsJournal.Format("firebase", "event", "after", noon, []));
+
+        WallClock.Set(new DateTimeOffset(noon).LocalDateTime);
+        using (var journal = new AnalyticsJournal(_folder.Path))
+        {
+            journal.AppendText("firebase", AnalyticsJournal.EventKind, "pickup", [new("weapon", "Shotgun \"Mk2\""), new("wave", "3")]);
+            journal.AppendText("firebase", AnalyticsJournal.EventKind, "plain", []);
+            Assert.True(journal.Flush(TimeSpan.FromSeconds(5)));
+        }
+        var records = AnalyticsJournal.ReadAll(_folder.Path);
+        Assert.Equal(["pickup", "plain"], records.Select(r => r.Name).ToArray());
+        Assert.Equal("Shotgun \"Mk2\"", records[0].Parameter("weapon"));
+        Assert.Equal("3", records[0].Parameter("wave"));
+        Assert.Empty(records[1].Parameters);
+    }
+
+    [Fact]
     public void Damaged_lines_are_skipped_by_readers_and_a_torn_last_line_stays_apart_from_the_next()
     {
         WallClock.Set(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero).LocalDateTime);
@@ -111,5 +134,10 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal("250", records[0].Parameter("value"));
         Assert.Equal("1.5", records[2].Parameter("_valueToSum"));
         Assert.Equal("0.012345", records[3].Parameter("revenue"));
+    }
+
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("no text");
     }
 }

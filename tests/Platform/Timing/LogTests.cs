@@ -89,6 +89,40 @@ public sealed class LogTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_line_no_sink_would_take_is_not_built_but_its_warnings_and_errors_are_still_counted()
+    {
+        var expensive = new CountsFormatting();
+        var errorsOnly = new MemoryLogSink();
+        Log.ClearSinks();
+        Log.AddSink(errorsOnly, LogLevel.Error);
+        try
+        {
+            int warnings = Log.WarningCount, errors = Log.ErrorCount;
+            Assert.False(LogChannel.Kit.IsEnabled(LogLevel.Warning));
+            LogChannel.Kit.Write(LogLevel.Info, $"retry {expensive}");
+            LogChannel.Kit.Write(LogLevel.Warning, $"slow {expensive}");
+            Assert.Equal(0, expensive.Count);
+            Assert.Equal(warnings + 1, Log.WarningCount);
+
+            LogChannel.Kit.Write(LogLevel.Error, $"no fill {expensive}");
+            Assert.Equal(errors + 1, Log.ErrorCount);
+            Assert.Equal([(LogLevel.Error, "Kit", "no fill formatted 1")], errorsOnly.Lines);
+
+            Log.ClearSinks();
+            Assert.False(LogChannel.Kit.IsEnabled(LogLevel.Error));
+            LogChannel.Kit.Write(LogLevel.Error, $"unheard {expensive}");
+            Assert.Equal(1, expensive.Count);
+            Assert.Equal(errors + 2, Log.ErrorCount);
+        }
+        finally
+        {
+            Log.ClearSinks();
+            Log.AddSink(_log.Sink);
+        }
+        Assert.True(LogChannel.Kit.IsEnabled(LogLevel.Info));
+    }
+
     public static TheoryData<string, Func<Exception>> SinkFailures => new()
     {
         { "full disk", () => new IOException("No space left on device") },

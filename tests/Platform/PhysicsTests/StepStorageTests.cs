@@ -1,0 +1,47 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Tests.Platform.PhysicsTests;
+
+public class StepStorageTests
+{
+    [Fact]
+    public void Every_step_list_of_this_jitter_version_is_found_and_given_room()
+    {
+        // A Jitter2 upgrade that renames these lists would quietly put their growth back into play.
+        var world = new World();
+        Assert.Equal(10, JitterStorage.Reserve(world, 300));
+        foreach (string list in new[] { "sortedContacts", "sortedConstraints", "sortedSmallConstraints", "islandRanges", "dispatchArbiters" })
+            Assert.True(JitterStorage.CapacityOf(world, list) >= 300, list);
+        Assert.Equal(-1, JitterStorage.CapacityOf(world, "noSuchList"));
+    }
+
+    [Fact]
+    public void A_new_world_prepares_the_deep_contact_solver_of_its_thread()
+    {
+        // Each measure runs on a thread of its own: the solver's storage is kept per thread, and this one's is warm.
+        static long FirstDeepContactBytes(bool makeWorld)
+        {
+            long bytes = -1;
+            var thread = new Thread(() =>
+            {
+                if (makeWorld) _ = new PhysicsWorld();
+                var box = new BoxShape(1f);
+                var sphere = new SphereShape(0.4f);
+                var turn = JQuaternion.Identity;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                NarrowPhase.Collision(box, sphere, turn, turn, JVector.Zero, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _);
+                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            });
+            thread.Start();
+            thread.Join();
+            return bytes;
+        }
+
+        Assert.True(FirstDeepContactBytes(makeWorld: false) > 10_000);
+        Assert.Equal(0, FirstDeepContactBytes(makeWorld: true));
+    }
+}

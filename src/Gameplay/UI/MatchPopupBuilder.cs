@@ -4,10 +4,10 @@ using Stickfall.Platform.UI;
 
 namespace Stickfall.Gameplay.UI;
 
-/// <summary>Builds the match's small popups in the theme: the revive offer and the pause popup.</summary>
+/// <summary>Builds the match's small popup in the theme: the revive offer.</summary>
 public static class MatchPopupBuilder
 {
-    public const string ReviveName = "WatchContinue", PauseName = "PausePopup";
+    public const string ReviveName = "WatchContinue";
     public static readonly Vector2 RevivePanel = new(980f, 720f);
 
     public static UIWatchContinue BuildRevive(RectTransform parent)
@@ -32,24 +32,6 @@ public static class MatchPopupBuilder
         ThemedWidgets.Icon(face, "Ad", UIIcons.Ad, new Vector2(0f, 0.5f), new Vector2(56f, 0f), 64f);
         buttons[0].OnClick.Add(popup.HandleWatchBtn_Click);
         popup._x2CoinBtn = buttons[0];
-        return popup;
-    }
-
-    public static UIPausePopup BuildPause(RectTransform parent)
-    {
-        var builder = PopupBuilder<UIPausePopup>.Create(parent, PauseName, "Paused", UITheme.MediumPanel);
-        builder.Title.Localized("Pause");
-        var popup = builder.Popup;
-        builder.Message("The fight waits for you.", 80f, UITheme.BodySize, UITheme.MutedText).Localized("PauseMessage");
-        var language = builder.Row("Language", UITheme.ButtonSize.Y);
-        popup._languageBtn = ThemedWidgets.Button(language, "LanguageBtn", "Language", UITheme.Neutral, new Vector2(0.5f), Vector2.Zero,
-            new Vector2(UITheme.ButtonSize.X * 1.2f, UITheme.ButtonSize.Y));
-        popup._languageBtn.LocalizedLabel("Language");
-        var buttons = builder.Buttons(2, ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Secondary), ("ResumeBtn", "Resume", UITheme.Primary))
-            .Localize("Home", "Replay", "Resume");
-        buttons[0].OnClick.Add(popup.HandleHomeBtn_Click);
-        buttons[1].OnClick.Add(popup.HandleReplayBtn_Click);
-        buttons[2].OnClick.Add(popup.HandleResumeBtn_Click);
         return popup;
     }
 }

@@ -48,6 +48,9 @@ public static class MenuPopupBuilder
         popup._shopBtn = Tile(root, "ShopBtn", "Shop", phrase: "Shop", UIIcons.Shop, left: false, 0, out _);
         popup._spinBtn = Tile(root, "SpinBtn", "Spin", phrase: "Spin", UIIcons.Spin, left: false, 1, out _);
         popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", phrase: "MenuDailyGift", UIIcons.Gift, left: false, 2, out _);
+        popup._leaderBoardBtn = ThemedWidgets.Button(root, "LeaderBoardBtn", "", UITheme.Neutral, Vector2.One,
+            new Vector2(-(EdgeMargin + 60f), -(EdgeMargin + 60f)), new Vector2(120f), UIIcons.Trophy);
+        CentreIcon(popup._leaderBoardBtn);
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) button.AddComponent<UIEventButton>();
         return popup;
     }
@@ -59,6 +62,7 @@ public static class MenuPopupBuilder
         shadow.RectTransform.AnchoredPosition = new Vector2(8f, -10f);
         shadow.Wrap = false;
         box.Filling("Name").WithText(GameTitle, 180f, UITheme.TitleText).Wrap = false;
+        SeasonalLogo(box);
         var tagline = root.Child("Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1200f, 70f))
             .WithText("Ragdoll brawls. Falling weapons. Four fighters.", UITheme.BodySize, UITheme.BodyText);
         tagline.Wrap = false;
@@ -66,6 +70,34 @@ public static class MenuPopupBuilder
         tagline.MinFontSize = UITheme.SmallSize * 0.8f;
         tagline.MaxFontSize = UITheme.BodySize;
         tagline.Localized("Tagline");
+    }
+
+    // The title's seasonal dress under the name: shown only in its season.
+    private static void SeasonalLogo(RectTransform title)
+    {
+        var logo = title.AddComponent<UILogoName>();
+        logo._noelGO = SeasonLine(title, "Noel", "Merry Christmas!", "SeasonNoel", new Color(1f, 0.42f, 0.42f));
+        logo._halloweenGO = SeasonLine(title, "Halloween", "Happy Halloween!", "SeasonHalloween", new Color(1f, 0.55f, 0.1f));
+    }
+
+    private static Stickfall.Platform.Core.GameObject SeasonLine(RectTransform title, string name, string text, string phrase, Color color)
+    {
+        var line = title.Child(name, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(700f, 60f));
+        line.WithText(text, UITheme.HeadingSize, color).Localized(phrase);
+        line.GameObject.SetActive(false);
+        return line.GameObject;
+    }
+
+    // An icon-only button: the icon in the middle of the face, no label beside it.
+    private static void CentreIcon(Button button)
+    {
+        var face = button.GetComponent<RaisedButton>()!.Face!.RectTransform;
+        foreach (var child in face.GetComponentsInChildren<RectTransform>())
+        {
+            if (child.GameObject.Name != "Icon") continue;
+            child.SetAnchor(new Vector2(0.5f));
+            child.AnchoredPosition = Vector2.Zero;
+        }
     }
 
     private static void CoinCounter(RectTransform root)

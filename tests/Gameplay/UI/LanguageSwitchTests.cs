@@ -6,6 +6,7 @@ using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Services;
 using Stickfall.Platform.Storage;
 using Stickfall.Platform.Timing;
@@ -47,7 +48,10 @@ public sealed partial class LanguageSwitchTests : IDisposable
         { nameof(DontDestroyManager.SelectWeaponPopup), null },
         { nameof(DontDestroyManager.TutorialPopup), null },
         { nameof(DontDestroyManager.TutorialTip), null },
-        { nameof(DontDestroyManager.PausePopup), null },
+        { nameof(DontDestroyManager.SettingPopup), null },
+        { nameof(DontDestroyManager.SettingPopup), true },
+        { nameof(DontDestroyManager.LanguagePopup), null },
+        { nameof(DontDestroyManager.LeaderboardPopup), null },
         { nameof(DontDestroyManager.ExitPopup), null },
         { nameof(DontDestroyManager.WatchContinue), null },
         { nameof(DontDestroyManager.LosePopup), null },
@@ -162,10 +166,16 @@ public sealed partial class LanguageSwitchTests : IDisposable
             .Where(text => text.Enabled && text.Color.A > 0f && text.PlainText.Length > 0)
             .ToDictionary(text => text, text => text.PlainText);
 
-    // Figures, marks ("x2") and the game's name read the same in every language; so do the words German shares with English.
+    // Figures, marks ("x2"), names (the game's, the languages' own, the signed-in player's) read the same in every
+    // language; so do the texts German writes as English does, with their places filled.
     private static bool MayStayTheSame(string text) =>
-        !text.Any(char.IsLetter) || text == MenuPopupBuilder.GameTitle || LanguagePacks.SameIn("Deutsch").Contains(text)
+        !text.Any(char.IsLetter) || text == MenuPopupBuilder.GameTitle || text == SdkServices.GameServices.PlayerName
+        || LanguagePacks.All.Any(entry => entry.Pack.displayText == text)
+        || LanguagePacks.SameIn("Deutsch").Any(same => Filled(same).IsMatch(text))
         || text.Length > 1 && text[0] == 'x' && text.Skip(1).All(char.IsDigit);
+
+    private static Regex Filled(string template) =>
+        new("^" + FormatPlace().Replace(Regex.Escape(template).Replace(@"\{", "{"), ".+") + "$");
 
     [GeneratedRegex(@"\{\d+(?:[:,][^}]*)?\}")]
     private static partial Regex FormatPlace();

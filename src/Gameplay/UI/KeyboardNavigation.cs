@@ -79,6 +79,8 @@ public sealed class KeyboardNavigation : Component
         if (!Usable(button)) return;
         _focused = button;
         if (_popup is not null) _popup.MainButton = button;
+        // A button in a scrolled list may sit outside its viewport: bring it into view as the focus reaches it.
+        if (button!.GetComponent<RectTransform>() is { } rect) button.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rect);
         ShowRing(_keyboardUsed);
     }
 

@@ -6,17 +6,22 @@ using Stickfall.Platform.UI;
 namespace Stickfall.Gameplay.UI;
 
 /// <summary>
-/// Builds the level list in the theme: a large panel whose body holds one chapter row per adventure (made on the
-/// first show), each a band with the chapter's title, its stars, the stars it needs, and its level buttons.
+/// Builds the level list in the theme: a large panel whose body scrolls through one chapter row per adventure (made
+/// on the first show), each a band with the chapter's title, its stars, the stars it needs, and its level buttons in
+/// lines of five. Two chapters show at a time; the wheel, a drag or the keyboard's focus scroll to the others.
 /// </summary>
 public static class LevelPopupBuilder
 {
     public const string Name = "LevelPopup";
-    public const float MaxRowHeight = 320f;
-    public static readonly Vector2 LevelSize = new(170f, 200f);
-    public const float LevelGap = 22f;
+    public const int LevelsPerLine = 5;
+    public static readonly Vector2 LevelSize = new(150f, 136f);
+    public const float LevelGap = 16f;
+    public const float RowPadding = 18f;
     public const float InfoWidth = 470f;
-    public const float StarSize = 40f;
+    public const float StarSize = 34f;
+
+    /// <summary>A chapter row holds two lines of levels.</summary>
+    public static readonly float RowHeight = 2f * LevelSize.Y + LevelGap + 2f * RowPadding;
 
     public static readonly ButtonStyle Won = UITheme.Secondary;
     public static readonly ButtonStyle Next = UITheme.TabSelected;
@@ -27,24 +32,33 @@ public static class LevelPopupBuilder
         var builder = PopupBuilder<UILevelPopup>.Create(parent, Name, "Adventure", UITheme.LargePanel);
         builder.Title.Localized("Adventure");
         var popup = builder.Popup;
-        var list = builder.Row("Chapters", builder.FreeHeight);
-        popup._parentChapterTF = list;
-        int count = Math.Max(1, GameSettingScriptable.Instance.DataAdventures.Count);
-        float rowHeight = MathF.Min(MaxRowHeight, (list.Size.Y - (count - 1) * UITheme.RowGap) / count);
-        popup._chapterPrefab = container => Chapter(container, rowHeight);
+        var viewport = builder.Row("Chapters", builder.FreeHeight);
+        viewport.WithImage(Color.Clear, 0f).RaycastTarget = true;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        popup._parentChapterTF = content;
+        popup._chapterPrefab = Chapter;
         return popup;
     }
 
-    /// <summary>A chapter row: placed below the rows made before it.</summary>
-    public static UILevelChapter Chapter(RectTransform list, float height)
+    /// <summary>A chapter row: placed below the rows made before it, the list's content growing to hold it.</summary>
+    public static UILevelChapter Chapter(RectTransform list)
     {
         int index = list.Transform.ChildCount;
+        float height = RowHeight;
         var row = RectTransform.Create("Chapter" + index, list);
         row.AnchorMin = new Vector2(0f, 1f);
         row.AnchorMax = Vector2.One;
         row.Pivot = new Vector2(0.5f, 1f);
         row.SizeDelta = new Vector2(0f, height);
         row.AnchoredPosition = new Vector2(0f, -index * (height + UITheme.RowGap));
+        list.SizeDelta = new Vector2(0f, (index + 1) * height + index * UITheme.RowGap);
         row.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         var chapter = row.AddComponent<UILevelChapter>();
 
@@ -60,9 +74,10 @@ public static class LevelPopupBuilder
             new Vector2(0f, 34f), new Vector2(InfoWidth, 50f), TextAnchor.MiddleLeft, UITheme.MutedText);
         chapter._starsUnlockText = unlock.Localized("StarsToUnlock");
 
-        var levels = row.Child("Levels", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, LevelSize.Y));
+        float levelsHeight = 2f * LevelSize.Y + LevelGap;
+        var levels = row.Child("Levels", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, levelsHeight));
         levels.AnchorMin = new Vector2(0f, 0.5f);
-        levels.SizeDelta = new Vector2(-(InfoWidth + 48f), LevelSize.Y);
+        levels.SizeDelta = new Vector2(-(InfoWidth + 48f), levelsHeight);
         levels.AnchoredPosition = new Vector2((InfoWidth + 48f) * 0.5f - 24f, 0f);
         chapter._parentItem = levels;
         chapter._itemPrefab = Level;
@@ -79,8 +94,9 @@ public static class LevelPopupBuilder
     public static UILevelItem Level(RectTransform container)
     {
         int index = container.Transform.ChildCount;
-        var position = new Vector2(LevelSize.X * 0.5f + index * (LevelSize.X + LevelGap), 0f);
-        var button = ThemedWidgets.Button(container, "Level" + (index + 1), "", Won, new Vector2(0f, 0.5f), position, LevelSize);
+        int column = index % LevelsPerLine, line = index / LevelsPerLine;
+        var position = new Vector2((column - (LevelsPerLine - 1) * 0.5f) * (LevelSize.X + LevelGap), (0.5f - line) * (LevelSize.Y + LevelGap));
+        var button = ThemedWidgets.Button(container, "Level" + (index + 1), "", Won, new Vector2(0.5f), position, LevelSize);
         var parts = button.GetComponent<RaisedButton>()!;
         var face = parts.Face!.RectTransform;
         var item = button.AddComponent<UILevelItem>();
@@ -89,19 +105,19 @@ public static class LevelPopupBuilder
 
         var open = face.Filling("Open");
         item._openGO = open.GameObject;
-        item._levelText = ThemedWidgets.Label(open, "Number", "1", 72f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(LevelSize.X, 90f),
+        item._levelText = ThemedWidgets.Label(open, "Number", "1", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(LevelSize.X, 74f),
             color: Color.White);
-        var starRow = open.Child("Stars", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(3f * StarSize + 8f, StarSize));
+        var starRow = open.Child("Stars", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(3f * StarSize + 8f, StarSize));
         item._unlockGO = starRow.GameObject;
         item._starIcons = new Image?[3];
         for (int i = 0; i < 3; i++)
             item._starIcons[i] = ThemedWidgets.Icon(starRow, "Star" + i, UIIcons.StarOff, new Vector2(0f, 0.5f), new Vector2(StarSize * 0.5f + i * (StarSize + 4f), 0f), StarSize);
-        var next = open.Child("Next", new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(LevelSize.X - 20f, 44f));
-        ThemedWidgets.Icon(next, "Play", UIIcons.Play, new Vector2(0.5f), Vector2.Zero, 40f).Color = Color.ParseHex("#3A2A05");
+        var next = open.Child("Next", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(LevelSize.X - 20f, 40f));
+        ThemedWidgets.Icon(next, "Play", UIIcons.Play, new Vector2(0.5f), Vector2.Zero, 34f).Color = Color.ParseHex("#3A2A05");
         item._selectGO = next.GameObject;
 
         var locked = face.Filling("Locked");
-        ThemedWidgets.Icon(locked, "Lock", UIIcons.Lock, new Vector2(0.5f), new Vector2(0f, 6f), 84f);
+        ThemedWidgets.Icon(locked, "Lock", UIIcons.Lock, new Vector2(0.5f), new Vector2(0f, 4f), 68f);
         item._lockGO = locked.GameObject;
         item.Look = parts;
         return item;

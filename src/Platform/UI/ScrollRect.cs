@@ -74,6 +74,17 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         }
     }
 
+    /// <summary>
+    /// Moves the content so <paramref name="target"/> (a rect inside it) sits in the middle of the viewport, as near as
+    /// the content's ends allow. Where the content lands depends on the target alone, not on the scroll before it.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (!TryGetRects(out var view, out _)) return;
+        Velocity = Vector2.Zero;
+        MoveContent(view.Center - target.ScreenRect.Center);
+    }
+
     public void OnPointerDown(PointerEventData eventData) => Velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)

@@ -175,15 +175,30 @@ public sealed class MenuClickThroughTests
         Assert.True(missed.Count == 0, "not reachable by the arrows: " + string.Join(", ", missed));
     }
 
-    // Moves the focus to the target with arrow presses only, trying each arrow from where the focus is.
+    // Moves the focus to the target with arrow presses only, trying each arrow from where the focus is. A scrolled
+    // list moves under the focus, so a path found from one scroll position can lead elsewhere from another: the
+    // walk stops where it strays and searches again from there.
     private static void FocusByArrows(MenuFixture menu, KeyboardNavigation keys, Stickfall.Platform.UI.Button target)
     {
-        var visited = new HashSet<Stickfall.Platform.UI.Button>();
-        var path = new Dictionary<Stickfall.Platform.UI.Button, (Stickfall.Platform.UI.Button From, Key Key)>();
         menu.Press(Key.Up);
-        var start = keys.Focused!;
+        for (int attempt = 0; attempt < 8 && !ReferenceEquals(keys.Focused, target); attempt++)
+        {
+            var start = keys.Focused!;
+            foreach (var (key, expected) in PathByArrows(menu, keys, start, target))
+            {
+                menu.Press(key, 0f);
+                if (!ReferenceEquals(keys.Focused, expected)) break;
+            }
+        }
+        Assert.Same(target, keys.Focused);
+    }
+
+    private static List<(Key Key, Stickfall.Platform.UI.Button To)> PathByArrows(MenuFixture menu, KeyboardNavigation keys,
+        Stickfall.Platform.UI.Button start, Stickfall.Platform.UI.Button target)
+    {
+        var visited = new HashSet<Stickfall.Platform.UI.Button> { start };
+        var path = new Dictionary<Stickfall.Platform.UI.Button, (Stickfall.Platform.UI.Button From, Key Key)>();
         var queue = new Queue<Stickfall.Platform.UI.Button>([start]);
-        visited.Add(start);
         while (queue.Count > 0 && !visited.Contains(target))
         {
             var from = queue.Dequeue();
@@ -199,10 +214,10 @@ public sealed class MenuClickThroughTests
             }
         }
         Assert.True(visited.Contains(target), $"'{target.GameObject.Name}' not reached from '{start.GameObject.Name}'; reached: " + string.Join(", ", visited.Select(b => b.GameObject.Name)));
-        var steps = new Stack<Key>();
-        for (var at = target; !ReferenceEquals(at, start); at = path[at].From) steps.Push(path[at].Key);
+        var steps = new List<(Key, Stickfall.Platform.UI.Button)>();
+        for (var at = target; !ReferenceEquals(at, start); at = path[at].From) steps.Add((path[at].Key, at));
+        steps.Reverse();
         keys.Focus(start);
-        while (steps.Count > 0) menu.Press(steps.Pop(), 0f);
-        Assert.Same(target, keys.Focused);
+        return steps;
     }
 }

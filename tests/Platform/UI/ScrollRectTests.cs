@@ -13,6 +13,7 @@ public sealed class ScrollRectTests
         public required ScrollRect Scroll { get; init; }
         public required RectTransform Content { get; init; }
         public required Button TopButton { get; init; }
+        public required RectTransform FarItem { get; init; }
         public float ContentTop => Content.ScreenRect.Y;
     }
 
@@ -34,7 +35,30 @@ public sealed class ScrollRectTests
         far.RectTransform.SetAnchor(new Vector2(0.5f, 1));
         far.RectTransform.Pivot = new Vector2(0.5f, 1);
         far.RectTransform.AnchoredPosition = new Vector2(0, -900);
-        return new List { Scroll = scroll, Content = content, TopButton = top.AddComponent<Button>() };
+        return new List { Scroll = scroll, Content = content, TopButton = top.AddComponent<Button>(), FarItem = far.RectTransform };
+    }
+
+    // The far item (900 to 980 down the list) centred would put the list's top at 390 + 150 - 940; the list's end
+    // stops it at 390 - 700. Where it lands must not depend on where the list was.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Scrolling_an_item_into_view_centres_it_as_far_as_the_ends_allow_whatever_the_scroll_before(float before)
+    {
+        using var ui = new UIFixture();
+        var list = Build(ui);
+        ui.Host.Step();
+        list.Scroll.NormalizedPosition = new Vector2(0f, before);
+
+        list.Scroll.ScrollIntoView(list.FarItem);
+        Assert.Equal(390f - 700f, list.ContentTop, 2);
+        Assert.Equal(0f, list.Scroll.NormalizedPosition.Y, 3);
+        var far = list.FarItem.ScreenRect;
+        Assert.True(far.Y >= 390f && far.Y + far.Height <= 690f, $"far item at {far.Y}..{far.Y + far.Height}");
+
+        list.Scroll.ScrollIntoView(list.TopButton.GetComponent<RectTransform>()!);
+        Assert.Equal(390f, list.ContentTop, 2);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public static class MenuPopupBuilder
         popup._spinBtn = Tile(root, "SpinBtn", "Spin", phrase: "Spin", UIIcons.Spin, left: false, 1, out _);
         popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", phrase: "MenuDailyGift", UIIcons.Gift, left: false, 2, out _);
         popup._leaderBoardBtn = ThemedWidgets.Button(root, "LeaderBoardBtn", "", UITheme.Neutral, Vector2.One,
-            new Vector2(-(EdgeMargin + 60f), -(EdgeMargin + 60f)), new Vector2(120f), UIIcons.Trophy);
+            new Vector2(-(EdgeMargin + 60f), -(EdgeMargin + 60f)), new Vector2(120f), UIIcons.Leaderboard);
         CentreIcon(popup._leaderBoardBtn);
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) button.AddComponent<UIEventButton>();
         return popup;

@@ -24,6 +24,7 @@ public static class UIIcons
     public static readonly string Ad = Registered("icon-ad");
     public static readonly string Shop = Registered("icon-shop");
     public static readonly string Trophy = Registered("icon-trophy");
+    public static readonly string Leaderboard = Registered("icon-leaderboard");
     public static readonly string Quests = Registered("icon-quests");
     public static readonly string Gift = Registered("icon-gift");
     public static readonly string Settings = Registered("icon-settings");
@@ -70,7 +71,7 @@ public static class UIIcons
         FlagIcons.Register();
     }
 
-    // The main menu's pictures: a shop bag, a trophy, a quest sheet, a gift, a cog and a prize wheel.
+    // The main menu's pictures: a shop bag, a trophy, a podium, a quest sheet, a gift, a cog and a prize wheel.
     private static void RegisterMenuIcons()
     {
         var white = Color.White;
@@ -86,6 +87,14 @@ public static class UIIcons
             .Layer(gold).Polygon(new(0.26f, 0.1f), new(0.74f, 0.1f), new(0.66f, 0.5f), new(0.34f, 0.5f))
             .Bar(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.76f), 0.1f)
             .RoundedRect(new Vector2(0.28f, 0.76f), new Vector2(0.72f, 0.92f), 0.04f)
+            .ToSprite().Draw);
+        // A podium of three steps with the winner's medal: the leaderboards, apart from the trophies of achievements.
+        SpriteLibrary.Register("icon-leaderboard", new ShapeMesh()
+            .Layer(Color.ParseHex("#B8C3DA")).RoundedRect(new Vector2(0.08f, 0.5f), new Vector2(0.37f, 0.92f), 0.04f)
+            .Layer(Color.ParseHex("#D9824A")).RoundedRect(new Vector2(0.63f, 0.62f), new Vector2(0.92f, 0.92f), 0.04f)
+            .Layer(gold).RoundedRect(new Vector2(0.35f, 0.34f), new Vector2(0.65f, 0.92f), 0.04f)
+            .Circle(new Vector2(0.5f, 0.17f), 0.11f)
+            .Layer(deep).Circle(new Vector2(0.5f, 0.17f), 0.05f)
             .ToSprite().Draw);
         SpriteLibrary.Register("icon-quests", new ShapeMesh()
             .Layer(Color.ParseHex("#E3E8F2")).RoundedRect(new Vector2(0.18f, 0.08f), new Vector2(0.82f, 0.92f), 0.08f)

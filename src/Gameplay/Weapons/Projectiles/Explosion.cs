@@ -30,9 +30,10 @@ public sealed class Explosion : Component
 
     // A chain detonates crates from inside another explosion's walk: each walk adds its overlaps after those of
     // the walks it sits in and takes them off when it ends, so one buffer serves a chain of any depth. Its room
-    // is made when the blasts are built (a crate stack among four fighters meets a few hundred colliders).
+    // is made when the blasts are built: a map's crate rows set off one another dozens deep, and the walks
+    // under way then hold up to 1,500 colliders between them.
     private static readonly List<Collider> Overlaps = new(0);
-    private const int ReservedOverlaps = 1024;
+    private const int ReservedOverlaps = 2048;
     private bool _exploded;
 
     /// <summary>A blast's damage falls off linearly from full at its centre to none at its radius.</summary>

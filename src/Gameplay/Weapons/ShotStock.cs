@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Rendering;
 
 namespace Stickfall.Gameplay.Weapons;
 
@@ -16,6 +17,7 @@ public sealed class ShotStock : Component
 
     private readonly List<GameObject> _templates = new(8);
     private readonly List<Stack<GameObject>> _copies = new(8);
+    private readonly List<ParticleSystem> _effects = new(4);
     private int _refillAt;
 
     /// <summary>The stock of the match in play, or null (the menu, tests that build weapons alone).</summary>
@@ -90,17 +92,24 @@ public sealed class ShotStock : Component
         return true;
     }
 
-    /// <summary>A copy under the stock that has not woken: a template runs no lifecycle, so switching it off for the copy is silent.</summary>
+    /// <summary>A copy under the stock that has not woken (a template runs no lifecycle, so switching it off for the copy is silent).</summary>
     private GameObject SleepingCopy(GameObject template)
     {
+        GameObject copy;
         template.SetActive(false);
         try
         {
-            return Instantiate(template, Transform);
+            copy = Instantiate(template, Transform);
         }
         finally
         {
             template.SetActive(true);
         }
+        // A shot's impact effect sizes its particles at its first play, in the frame the shot hits; made ahead,
+        // the copy has them already.
+        copy.GetComponentsInChildren(_effects, includeInactive: true);
+        foreach (var effect in _effects) effect.ReserveCycle();
+        _effects.Clear();
+        return copy;
     }
 }

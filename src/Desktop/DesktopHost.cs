@@ -1,12 +1,14 @@
 using Raylib_cs;
 using Stickfall.Desktop.Scenes;
 using Stickfall.Gameplay.Flow;
+using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Sdk.Ads;
+using Stickfall.Platform.Sdk.Social;
 using Stickfall.Platform.Timing;
 using PlatformColor = Stickfall.Platform.Rendering.Color;
 
@@ -31,6 +33,7 @@ internal sealed class DesktopHost
 
     private readonly DesktopOptions _options;
     private WindowSize _windowedSize;
+    private DesktopDisplaySettings? _display;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -44,13 +47,16 @@ internal sealed class DesktopHost
         using var session = DesktopSession.Open(_options.DataDir);
         if (session is null) return DataFolderInUseExitCode;
         string dataFolder = session.DataFolderPath;
+        if (_options.Language is { } language) StartLanguage.Choose(language);
         // Screenshots replay the same frames; a played run draws new tips and drops each time.
         if (!_options.Capturing) Rng.SeedShared(Random.Shared.Next());
         var remembered = WindowSettings.Load(dataFolder);
         var startSize = _options.Window ?? remembered;
+        // A screenshot draws as the defaults do, whatever this player chose.
+        var display = _options.Capturing ? new DisplayPreferences() : DisplayPreferences.Load(dataFolder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (display.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(startSize.Width, startSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -62,7 +68,10 @@ internal sealed class DesktopHost
         Rlgl.DisableBackfaceCulling();          // 2-D triangles come in either winding
         _windowedSize = startSize;
 
-        var render = new RaylibRenderBackend(FontSet.Load(SystemFontLocator.Find()));
+        var render = new RaylibRenderBackend(FontSet.Load(SystemFontLocator.Find())) { ResolutionScale = display.ResolutionScale };
+        if (display.Fullscreen) ToggleFullscreen();
+        _display = new DesktopDisplaySettings(dataFolder, display, SetFullscreen, SetVSync, scale => render.ResolutionScale = scale);
+        var capture = new RaylibScreenCapture(render);
         var audio = SoundDeviceProbe.LooksAbsent() ? SoundDeviceProbe.Silent() : RaylibAudioBackend.Create();
         int exitCode;
         try
@@ -71,11 +80,17 @@ internal sealed class DesktopHost
             Input.Backend = new RaylibInputBackend();
             Rumble.Backend = new RaylibRumbleBackend();
             Audio.Backend = audio;
-            exitCode = RunLoop(render);
+            DisplaySettings.Current = _display;
+            SdkServices.Clipboard = new RaylibClipboard();
+            SdkServices.ScreenCapture = capture;
+            exitCode = RunLoop(render, capture);
         }
         finally
         {
             Engine.Reset();
+            SdkServices.Clipboard = new NoClipboard();
+            SdkServices.ScreenCapture = new NoScreenCapture();
+            DisplaySettings.Current = new HeadlessDisplaySettings();
             Graphics.Backend = null;
             Input.Backend = new ScriptedInput();
             Rumble.Backend = new NoRumble();
@@ -89,7 +104,7 @@ internal sealed class DesktopHost
         return exitCode;
     }
 
-    private int RunLoop(RaylibRenderBackend render)
+    private int RunLoop(RaylibRenderBackend render, RaylibScreenCapture capture)
     {
         var captureClock = _options.Capturing ? new ManualClock() : null;
         Engine.Reset(captureClock ?? (IClock)new SystemClock());
@@ -107,9 +122,20 @@ internal sealed class DesktopHost
         var loop = new FrameLoop();
         int appliedFrameRate = -1;
         bool focused = true;
-        for (int frame = 1; !Raylib.WindowShouldClose() && !Application.QuitRequested; frame++)
+        for (int frame = 1; !Application.QuitRequested; frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            // The close button asks the game first (the exit question); a scripted capture just ends.
+            if (Raylib.WindowShouldClose())
+            {
+                if (captureClock is not null) break;
+                Application.RequestClose();
+                if (Application.QuitRequested) break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                ToggleFullscreen();
+                _display?.FullscreenChanged(IsFullscreen);
+            }
             // Leaving the window and coming back is the desktop's leaving and resuming the app (pause, the resume
             // ad); a scripted capture plays on whatever the window manager does with the window.
             if (captureClock is null)
@@ -143,6 +169,7 @@ internal sealed class DesktopHost
             bool last = captureClock is not null && frame >= _options.Frames;
             if (last) render.CaptureAtEndOfFrame(_options.Screenshot!);
             render.EndFrame();
+            capture.FrameEnded();
             if (!last) continue;
 
             if (render.LastCaptureSucceeded == true)
@@ -154,6 +181,19 @@ internal sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    private void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
+
+    private static void SetVSync(bool vsync)
+    {
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private void ToggleFullscreen()

@@ -13,7 +13,8 @@ internal sealed record DesktopOptions(
     string? Scene = null,
     MatchRequest? Match = null,
     string? Popup = null,
-    bool Developer = false)
+    bool Developer = false,
+    string? Language = null)
 {
     public const int DefaultCaptureFrames = 30;
 
@@ -57,6 +58,11 @@ internal sealed record DesktopOptions(
         var weapon = new Option<int?>("--weapon") { Description = "With --match: start with the weapon of this id in the player's hands", HelpName = "ID" };
         var kitAddresses = new KitAddressOptions();
         var popup = new Option<string?>("--popup") { Description = "Open a popup over the menu by its registry field name (such as ExitPopup)", HelpName = "NAME" };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Start in this language, by its name or culture (such as Deutsch or de); it stays the chosen language",
+            HelpName = "NAME",
+        };
         var developer = new Option<bool>("--dev") { Description = "Developer keys in a match: H defeats the opponents, O gives a random weapon, R restarts" };
         var scene = new Option<string?>("--scene") { Description = "Open a test scene by name: " + string.Join(", ", Scenes.TestScenes.Names), HelpName = "NAME" };
 
@@ -73,13 +79,14 @@ internal sealed record DesktopOptions(
                 sceneName,
                 result.GetValue(match) is { } m && result.GetValue(weapon) is { } id ? m with { WeaponID = id } : result.GetValue(match),
                 result.GetValue(popup),
-                result.GetValue(developer));
+                result.GetValue(developer),
+                result.GetValue(language));
         }
 
         var sandbox = new Command("sandbox", "A window with one stickman on the test map, for tuning by eye (A/D walk, W jump, S crouch, F freeze, I immortality)");
         sandbox.SetAction(result => run(Read(result, Stickfall.Gameplay.Lab.SandboxScene.Name)));
 
-        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, developer, LabCommand.Create(), SimulateCommand.Create(dataDir, kitAddresses), sandbox };
+        var command = new RootCommand("Stickfall: a side-view physics fighting game") { dataDir, screenshot, frames, window, scene, match, weapon, popup, language, developer, LabCommand.Create(), SimulateCommand.Create(dataDir, kitAddresses), sandbox };
         foreach (var option in kitAddresses.All) command.Options.Add(option);
         command.SetAction(result => run(Read(result, result.GetValue(scene))));
         return command;

@@ -78,7 +78,8 @@ internal sealed unsafe class FontSet : IDisposable
         foreach (var font in _fonts) Raylib.UnloadFont(font);
     }
 
-    private static int[] Codepoints()
+    /// <summary>Every character the atlases hold; a character outside them draws as a blank.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         void Range(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
@@ -86,7 +87,7 @@ internal sealed unsafe class FontSet : IDisposable
         Range(0xA0, 0x17F);
         Range(0x370, 0x3FF);
         Range(0x400, 0x45F);
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2606 })
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605, 0x2606 })
             list.Add(c);
         return list.ToArray();
     }

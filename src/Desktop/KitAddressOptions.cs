@@ -31,7 +31,14 @@ internal sealed class KitAddressOptions
         Recursive = true,
     };
 
-    public IEnumerable<Option> All => [ConfigUrl, CountryUrl, RemoteConfigUrl];
+    public Option<string?> SocialConfigUrl { get; } = new("--social-config-url")
+    {
+        Description = $"Address of the social settings (else {KitAddresses.SocialConfigUrlVariable}, else the core configuration, else data/config/kit.json)",
+        HelpName = "URL",
+        Recursive = true,
+    };
+
+    public IEnumerable<Option> All => [ConfigUrl, CountryUrl, RemoteConfigUrl, SocialConfigUrl];
 
     /// <summary>Hands the addresses given to the kit, then fills the rest from the environment.</summary>
     public void Apply(ParseResult result)
@@ -40,6 +47,7 @@ internal sealed class KitAddressOptions
         KitAddresses.ConfigUrl = result.GetValue(ConfigUrl);
         KitAddresses.CountryUrl = result.GetValue(CountryUrl);
         KitAddresses.RemoteConfigUrl = result.GetValue(RemoteConfigUrl);
+        KitAddresses.SocialConfigUrl = result.GetValue(SocialConfigUrl);
         KitAddresses.FillFromEnvironment();
     }
 }

@@ -20,6 +20,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Resolution factor of the off-screen frame; 1 when twice the window would exceed this many pixels a side.</summary>
     public const int Supersampling = 2;
+
+    /// <summary>Frame pixels per window pixel asked for (1 or <see cref="Supersampling"/>); a frame too large for the GPU falls back to 1.</summary>
+    public int ResolutionScale { get; set; } = Supersampling;
     public const int MaxTargetSide = 8192;
 
     private readonly FontSet _fonts;
@@ -178,7 +181,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void EnsureTarget(int width, int height)
     {
-        int scale = Math.Max(width, height) * Supersampling <= MaxTargetSide ? Supersampling : 1;
+        int wanted = Math.Clamp(ResolutionScale, 1, Supersampling);
+        int scale = Math.Max(width, height) * wanted <= MaxTargetSide ? wanted : 1;
         if (_target.Id != 0 && _target.Texture.Width == width * scale && _target.Texture.Height == height * scale) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _scale = scale;

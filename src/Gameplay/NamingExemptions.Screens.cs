@@ -21,7 +21,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIGamePlayPanel.sprHealthBar")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UILosePopup._targetTexts")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UILosePopup._tipText")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIPausePopup._languageBtn")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIResultPopup._bottomButtonsGO")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIResultPopup._coinReward")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~F:Stickfall.Gameplay.UI.UIResultPopup._coinText")]

@@ -13,9 +13,13 @@ public sealed class KitSettings
     public const string FileName = "kit.json";
     public const string DefaultConfigFileName = "orq-config.json";
     public const string DefaultAdConfigFileName = "ads-config.json";
+    public const string DefaultSocialConfigFileName = "social-config.json";
 
     public string urlConfig = "";
     public string urlIpApi = "";
+
+    /// <summary>The social settings (the core configuration's urlSocial replaces it when set).</summary>
+    public string urlConfigSocial = "";
     public List<FirebaseRemoteComponent> defaultValues = new();
 
     /// <summary>The attribution service's app token and event tokens (none shipped: no event reaches it).</summary>
@@ -33,6 +37,9 @@ public sealed class KitSettings
 
     /// <summary>The default ad configuration text of <paramref name="folder"/>; "" when it cannot be read (logged).</summary>
     public static string LoadDefaultAdConfigText(string folder) => LoadText(folder, DefaultAdConfigFileName);
+
+    /// <summary>The default social settings text of <paramref name="folder"/>; "" when it cannot be read (logged).</summary>
+    public static string LoadDefaultSocialConfigText(string folder) => LoadText(folder, DefaultSocialConfigFileName);
 
     private static string LoadText(string folder, string fileName)
     {

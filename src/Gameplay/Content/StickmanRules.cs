@@ -33,6 +33,8 @@ public static class StickmanRules
             Body(bodies, def.Joints[i].Body, source, $"$.joints[{i}].body");
             Body(bodies, def.Joints[i].ConnectedBody, source, $"$.joints[{i}].connectedBody");
             jointed.Add(def.Joints[i].Body);
+            // A knee's stop is read as a range when the knees are built; a wrong one is refused with the file here.
+            if (def.Joints[i].Stop is { Length: not 2 }) Fail(source, $"$.joints[{i}].stop", "wants [low, high]");
         }
         if (!jointed.Contains(def.Roles.LeftKneeJoint)) Fail(source, "$.roles.leftKneeJoint", $"names no joint on '{def.Roles.LeftKneeJoint}'");
         if (!jointed.Contains(def.Roles.RightKneeJoint)) Fail(source, "$.roles.rightKneeJoint", $"names no joint on '{def.Roles.RightKneeJoint}'");

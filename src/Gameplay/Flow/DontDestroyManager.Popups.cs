@@ -29,7 +29,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     public UIEffectPopup? EffectPopup;
     public UIExitPopup? ExitPopup;
     public UITutorialTip? TutorialTip;
-    public UIPausePopup? PausePopup;
+    public UILeaderboardPopup? LeaderboardPopup;
 
     private static readonly PopupSlot[] Slots =
     [
@@ -53,7 +53,7 @@ public sealed partial class DontDestroyManager : IPopupRegistry
         PopupSlot.Of<UIEffectPopup>(nameof(EffectPopup), static (m, p) => m.EffectPopup = p, static m => m.EffectPopup),
         PopupSlot.Of<UIExitPopup>(nameof(ExitPopup), static (m, p) => m.ExitPopup = p, static m => m.ExitPopup),
         PopupSlot.Of<UITutorialTip>(nameof(TutorialTip), static (m, p) => m.TutorialTip = p, static m => m.TutorialTip),
-        PopupSlot.Of<UIPausePopup>(nameof(PausePopup), static (m, p) => m.PausePopup = p, static m => m.PausePopup),
+        PopupSlot.Of<UILeaderboardPopup>(nameof(LeaderboardPopup), static (m, p) => m.LeaderboardPopup = p, static m => m.LeaderboardPopup),
     ];
 
     UIShopPopup? IPopupRegistry.ShopPopup => ShopPopup;
@@ -70,7 +70,8 @@ public sealed partial class DontDestroyManager : IPopupRegistry
     UIWinPopup? IPopupRegistry.WinPopup => WinPopup;
     UILosePopup? IPopupRegistry.LosePopup => LosePopup;
     UIWinEndlessPopup? IPopupRegistry.WinEndlessPopup => WinEndlessPopup;
-    UIPausePopup? IPopupRegistry.PausePopup => PausePopup;
+    UILeaderboardPopup? IPopupRegistry.LeaderboardPopup => LeaderboardPopup;
+    UIGamePlayPanel? IPopupRegistry.GamePlayPanel => GamePlayPanel;
     UIEffectPopup? IPopupRegistry.EffectPopup => EffectPopup;
     UIWatchVideoPopup? IPopupRegistry.WatchVideoPopup => WatchVideoPopup;
 

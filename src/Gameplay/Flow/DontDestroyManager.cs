@@ -101,6 +101,9 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
         if (MenuPopup.IsAlive()) MenuPopup.Missions = this;
         if (DailyQuestPopup.IsAlive()) DailyQuestPopup.Missions = Missions;
         if (AchievementPopup.IsAlive()) AchievementPopup.Missions = Missions;
+        SdkServices.GameServicesScreen = LeaderboardPopup;
+        Application.SetCloseHandler(AskBeforeClosing);
+        AddComponent<GameLanguguage>().languagePacks = GameLanguagePacks.Load();
         PowerUpStock.Listen();
         GameAudio.Start();
         // The kit and the ad policy live for the whole process, as the popups that ask for ads do.
@@ -114,11 +117,28 @@ public sealed partial class DontDestroyManager : SingletonMonoDontDestroy<DontDe
     }
 
     /// <summary>
+    /// The window's close button asks first, as back on the menu does: a running match pauses under the exit
+    /// question. Closing again while the question is open quits.
+    /// </summary>
+    private bool AskBeforeClosing()
+    {
+        if (!ExitPopup.IsAlive() || ExitPopup.IsOpen) return false;
+        if (GamePlayPanel.IsAlive() && GamePlayPanel.IsOpen) GamePlayPanel.TryPause();
+        ExitPopup.Show();
+        return true;
+    }
+
+    /// <summary>
     /// Raised once per process when the persistent manager is ready: today's quests, the daily reward, the
     /// analytics user id and the banner start from here.
     /// </summary>
     public static event Action<DontDestroyManager> OnInitialized = static _ => { };
 
-    // A manager of an earlier engine run (tests, tools) must not go on counting into the store of a later one.
-    protected override void OnDestroy() => _missions?.StopListening();
+    // A manager of an earlier engine run (tests, tools) must not go on counting into the store of a later one,
+    // nor leave its leaderboards screen to the game services.
+    protected override void OnDestroy()
+    {
+        _missions?.StopListening();
+        if (ReferenceEquals(SdkServices.GameServicesScreen, LeaderboardPopup)) SdkServices.GameServicesScreen = null;
+    }
 }

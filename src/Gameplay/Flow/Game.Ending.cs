@@ -1,6 +1,7 @@
 using System.Collections;
 using Stickfall.Gameplay.Characters;
 using Stickfall.Platform.Core;
+using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Flow;
@@ -178,6 +179,7 @@ public sealed partial class Game
     {
         foreach (var p in players)
             if (p.IsAlive() && p.Health is { } health) health.OnStickmanDie -= OnStickmanDie;
+        Localization.LanguageChanged -= RenameFightersInLanguage;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 }

@@ -174,9 +174,15 @@ public sealed partial class Game
     private bool IsComputerSlot(int slot) => AllowComputer && (slot > 0 || ComputerSteersPlayer);
 
     /// <summary>The name over slot <paramref name="slot"/>: "You" for the player, "Enemy N" for the others.</summary>
-    public static string FighterName(int slot) => slot == 0
-        ? Localization.GetTranslation("youhere", "You")
-        : Localization.GetTranslation("enemyhere", "Enemy") + " " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string FighterName(int slot) => UI.FighterNames.Current(slot);
+
+    // The names over the fighters' heads follow a language chosen mid-match (the HUD's follow on their own).
+    private void RenameFightersInLanguage()
+    {
+        for (int i = 0; i < players.Length; i++)
+            if (players[i] is { } fighter && fighter.IsAlive() && fighter.headTransform?.GameObject.GetComponent<WorldText>() is { } label)
+                label.Text = FighterName(i);
+    }
 
     private Color ColorOf(int slot) => slot < playerColors.Length ? playerColors[slot].WithAlpha(1f) : Color.White;
 

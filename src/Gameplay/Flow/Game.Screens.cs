@@ -19,13 +19,13 @@ public sealed partial class Game
     /// <summary>The persistent manager's HUD, null where the scene has none (lab arenas, some tests).</summary>
     private static UIGamePlayPanel? Hud => DontDestroyManager.Instance?.GamePlayPanel is { } hud && hud.IsAlive() ? hud : null;
 
-    /// <summary>True while the match is paused under the pause popup.</summary>
+    /// <summary>True while the match is paused under the settings popup in pause mode.</summary>
     public bool IsPaused => _paused;
 
     private void BindScreens()
     {
         if (DontDestroyManager.Instance is not { } screens) return;
-        UIMatchPopup?[] popups = [screens.GamePlayPanel, screens.WatchContinue, screens.WinPopup, screens.LosePopup, screens.WinEndlessPopup, screens.PausePopup];
+        UIMatchPopup?[] popups = [screens.GamePlayPanel, screens.WatchContinue, screens.WinPopup, screens.LosePopup, screens.WinEndlessPopup, screens.SettingPopup];
         foreach (var popup in popups)
             if (popup.IsAlive()) popup.Flow = this;
     }
@@ -39,7 +39,7 @@ public sealed partial class Game
         screens.WinPopup?.Hide();
         screens.LosePopup?.Hide();
         screens.WinEndlessPopup?.Hide();
-        screens.PausePopup?.Hide();
+        if (screens.SettingPopup is { IsPause: true } pause) pause.Hide();
     }
 
     /// <summary>The HUD's weapon bar shows every owned weapon.</summary>
@@ -57,7 +57,7 @@ public sealed partial class Game
         }
         if (hud.lbName[slot] is { } label && label.IsAlive())
         {
-            label.Content = fighter.GameObject.Name;
+            FighterNames.Show(label, slot);
             label.Color = colour;
         }
     }

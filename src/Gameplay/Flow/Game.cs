@@ -4,6 +4,7 @@ using Stickfall.Gameplay.Maps;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Services;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Gameplay.Flow;
@@ -85,6 +86,7 @@ public sealed partial class Game : Component, IMatch
         weaponCreated = new List<Weapon>();
         previousSpawn = new List<Weapon>();
         createdBox = new List<GameObject>();
+        Localization.LanguageChanged += RenameFightersInLanguage;
     }
 
     /// <summary>Each fighter's limbs overlap in the side view, so a fighter's layer never collides with itself.</summary>

@@ -37,6 +37,7 @@ public static class KitStartup
         AddChild<OneSignalManager>(kit);
         AddChild<BuildManager>(kit);
         AddAdsManager(kit, folder, settings);
+        AddSocialManager(kit, folder, settings);
         kit.SetActive(true);
         return core;
     }
@@ -57,6 +58,17 @@ public static class KitStartup
             ads.adConfigData.ironSourceComp.AndroidAppKeys.Add(settings.placementAdsAppKey);
             ads.adConfigData.ironSourceComp.IosAppKeys.Add(settings.placementAdsAppKey);
         }
+    }
+
+    /// <summary>The social manager "SocialManager" with the shipped social settings as its default text and starting settings.</summary>
+    private static void AddSocialManager(GameObject kit, string folder, KitSettings settings)
+    {
+        var social = AddChild<SocialManager>(kit);
+        social.urlConfigSocial = KitAddresses.Pick(KitAddresses.SocialConfigUrl, settings.urlConfigSocial);
+        string text = KitSettings.LoadDefaultSocialConfigText(folder);
+        social.textConfigDefault = text;
+        if (text.Length > 0 && OrqSocialSettingInfo.TryRead(text, Path.Combine(folder, KitSettings.DefaultSocialConfigFileName), out var shipped))
+            social.socialSettingInfo = shipped;
     }
 
     private static T AddChild<T>(GameObject parent) where T : Component, new()

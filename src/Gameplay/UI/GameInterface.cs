@@ -27,7 +27,9 @@ public static class GameInterface
         SelectWeaponPopupBuilder.Build(canvas.RectTransform);
         TutorialTipBuilder.Build(canvas.RectTransform);
         MatchPopupBuilder.BuildRevive(canvas.RectTransform);
-        MatchPopupBuilder.BuildPause(canvas.RectTransform);
+        SettingPopupBuilder.Build(canvas.RectTransform);
+        LanguagePopupBuilder.Build(canvas.RectTransform);
+        LeaderboardPopupBuilder.Build(canvas.RectTransform);
         ResultPopupBuilder.BuildWin(canvas.RectTransform);
         ResultPopupBuilder.BuildLose(canvas.RectTransform);
         ResultPopupBuilder.BuildEndless(canvas.RectTransform);

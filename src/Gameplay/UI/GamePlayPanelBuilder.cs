@@ -49,6 +49,8 @@ public static class GamePlayPanelBuilder
         var name = box.Child("Name", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(SlotSize.X - 32f, 48f))
             .WithText(slot == 0 ? "You" : "Enemy " + slot, UITheme.SmallSize, UITheme.BodyText);
         name.Wrap = false;
+        name.ShrinkToFit();
+        FighterNames.Show(name, slot);
         hud.lbName[slot] = name;
 
         var track = box.Child("Track", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(SlotSize.X - 32f, 30f));
@@ -133,18 +135,24 @@ public static class GamePlayPanelBuilder
         group.AnchorMin = new Vector2(0f, 0.5f);
         group.AnchorMax = new Vector2(1f, 0.5f);
         group.WithImage(EndBand);
-        hud._winTextRect = EndText(group, "WinText", "VICTORY!", UITheme.Gold);
-        hud._loseTextRect = EndText(group, "LoseText", "DEFEATED", LoseText);
-        hud._endlessTextRect = EndText(group, "EndlessText", "GAME OVER", UITheme.BodyText);
+        hud._winTextRect = EndText(group, "WinText", "VICTORY!", phrase: "HudVictory", UITheme.Gold);
+        hud._loseTextRect = EndText(group, "LoseText", "DEFEATED", phrase: "HudDefeat", LoseText);
+        hud._endlessTextRect = EndText(group, "EndlessText", "GAME OVER", phrase: "HudGameOver", UITheme.BodyText);
         hud._textGO = group.GameObject;
         group.GameObject.SetActive(false);
     }
 
-    private static RectTransform EndText(RectTransform group, string name, string text, Color color)
+    private static RectTransform EndText(RectTransform group, string name, string text, string phrase, Color color)
     {
         var rect = group.Child(name, new Vector2(0.5f), Vector2.Zero, new Vector2(1400f, 280f));
-        rect.Child("Shadow", new Vector2(0.5f), new Vector2(8f, -10f), new Vector2(1400f, 280f)).WithText(text, 200f, UITheme.PanelBorder);
-        rect.Filling("Text").WithText(text, 200f, color);
+        var shadow = rect.Child("Shadow", new Vector2(0.5f), new Vector2(8f, -10f), new Vector2(1400f, 280f)).WithText(text, 200f, UITheme.PanelBorder);
+        var label = rect.Filling("Text").WithText(text, 200f, color);
+        foreach (var part in (Text[])[shadow, label])
+        {
+            part.Wrap = false;
+            part.ShrinkToFit(0.5f);
+            part.Localized(phrase);
+        }
         return rect;
     }
 }

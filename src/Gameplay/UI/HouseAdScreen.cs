@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Sdk;
 using Stickfall.Platform.Sdk.Ads;
+using Stickfall.Platform.Services;
 using Stickfall.Platform.UI;
 
 namespace Stickfall.Gameplay.UI;
@@ -9,7 +10,7 @@ namespace Stickfall.Gameplay.UI;
 /// <summary>
 /// Draws the house network's ads in the game's own look, over everything: the full-screen ad that is up (its
 /// content, a countdown, the close button once it may be closed) and the banner strip at its place. It only
-/// watches the network (<see cref="SdkServices.HouseAds"/>); texts change when the ad or the whole second does.
+/// watches the network (<see cref="SdkServices.HouseAds"/>); texts change when the ad, the whole second or the language does.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
@@ -33,6 +34,17 @@ public sealed class HouseAdScreen : Component
         _canvas = GetComponentInParent<Canvas>();
         CloseButton?.OnClick.Add(static () => SdkServices.HouseAds.Close());
         OpenButton?.OnClick.Add(static () => SdkServices.HouseAds.Click());
+    }
+
+    protected override void OnEnable() => Localization.LanguageChanged += ForgetShown;
+
+    protected override void OnDisable() => Localization.LanguageChanged -= ForgetShown;
+
+    // The next frame fills the ad and the banner again, in the new language.
+    private void ForgetShown()
+    {
+        _shown = null;
+        _bannerShown = null;
     }
 
     protected override void Update()
@@ -72,8 +84,10 @@ public sealed class HouseAdScreen : Component
     }
 
     private static string Footer(HouseAd ad) => ad.IsRewarded
-        ? ad.Earned ? "Reward earned: close to collect" : "Watch to the end for your reward"
-        : ad.CanClose ? "Thanks for watching" : "You can close this in a moment";
+        ? ad.Earned ? Localization.GetTranslation("AdRewardEarned", "Reward earned: close to collect")
+            : Localization.GetTranslation("AdWatchForReward", "Watch to the end for your reward")
+        : ad.CanClose ? Localization.GetTranslation("AdThanks", "Thanks for watching")
+            : Localization.GetTranslation("AdCloseSoon", "You can close this in a moment");
 
     private void Fill(HouseAdContent content)
     {
@@ -110,7 +124,7 @@ public sealed class HouseAdScreen : Component
         if (BannerText is not null)
         {
             var content = HouseAdContent.For(banner.Content);
-            BannerText.Content = $"<color=#FFE08AFF>STICKFALL</color>   {content.Kind}: {content.Headline}";
+            BannerText.Content = "<color=#FFE08AFF>STICKFALL</color>   " + Localization.GetTranslation("AdBanner", "{0}: {1}", content.Kind, content.Headline);
         }
     }
 }

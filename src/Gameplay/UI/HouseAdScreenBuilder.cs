@@ -53,6 +53,7 @@ public static class HouseAdScreenBuilder
         screen.LineText = ThemedWidgets.Label(face, "Line", "", UITheme.BodySize, new Vector2(0.62f, 0.5f), new Vector2(0f, -50f), new Vector2(900f, 110f),
             color: UITheme.MutedText);
         screen.OpenButton = ThemedWidgets.Button(face, "OpenBtn", "PLAY NOW", UITheme.Primary, new Vector2(0.62f, 0.5f), new Vector2(0f, -190f));
+        screen.OpenButton.LocalizedLabel("AdPlayNow");
         screen.FooterText = ThemedWidgets.Label(face, "Footer", "", UITheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1300f, 70f),
             color: UITheme.Gold);
 

@@ -21,7 +21,8 @@ public interface IPopupRegistry
     UIWinPopup? WinPopup { get; }
     UILosePopup? LosePopup { get; }
     UIWinEndlessPopup? WinEndlessPopup { get; }
-    UIPausePopup? PausePopup { get; }
+    UILeaderboardPopup? LeaderboardPopup { get; }
+    UIGamePlayPanel? GamePlayPanel { get; }
     UIEffectPopup? EffectPopup { get; }
     UIWatchVideoPopup? WatchVideoPopup { get; }
 }

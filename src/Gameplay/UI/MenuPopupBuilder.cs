@@ -36,16 +36,21 @@ public static class MenuPopupBuilder
             new Vector2(-(ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Play);
         var endless = ThemedWidgets.Button(root, "EndlessBtn", "ENDLESS", UITheme.Secondary, new Vector2(0.5f, 0f),
             new Vector2((ModeButtonSize.X + UITheme.ButtonGap) * 0.5f, 150f), ModeButtonSize, UIIcons.Endless);
+        play.LocalizedLabel("MenuPlay");
+        endless.LocalizedLabel("MenuEndless");
         popup._playBtn = play;
         popup._endlessBtn = endless;
         popup.MainButton = play;
 
-        popup._achievementBtn = Tile(root, "AchievementBtn", "Trophies", UIIcons.Trophy, left: true, 0, out popup._achievementNotiGO);
-        popup._dailyQuestBtn = Tile(root, "DailyQuestBtn", "Quests", UIIcons.Quests, left: true, 1, out popup._dailyQuestNotiGO);
-        popup._settingBtn = Tile(root, "SettingBtn", "Settings", UIIcons.Settings, left: true, 2, out _);
-        popup._shopBtn = Tile(root, "ShopBtn", "Shop", UIIcons.Shop, left: false, 0, out _);
-        popup._spinBtn = Tile(root, "SpinBtn", "Spin", UIIcons.Spin, left: false, 1, out _);
-        popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", UIIcons.Gift, left: false, 2, out _);
+        popup._achievementBtn = Tile(root, "AchievementBtn", "Trophies", phrase: "MenuTrophies", UIIcons.Trophy, left: true, 0, out popup._achievementNotiGO);
+        popup._dailyQuestBtn = Tile(root, "DailyQuestBtn", "Quests", phrase: "MenuQuests", UIIcons.Quests, left: true, 1, out popup._dailyQuestNotiGO);
+        popup._settingBtn = Tile(root, "SettingBtn", "Settings", phrase: "Settings", UIIcons.Settings, left: true, 2, out _);
+        popup._shopBtn = Tile(root, "ShopBtn", "Shop", phrase: "Shop", UIIcons.Shop, left: false, 0, out _);
+        popup._spinBtn = Tile(root, "SpinBtn", "Spin", phrase: "Spin", UIIcons.Spin, left: false, 1, out _);
+        popup._dailyRewardBtn = Tile(root, "DailyRewardBtn", "Daily gift", phrase: "MenuDailyGift", UIIcons.Gift, left: false, 2, out _);
+        popup._leaderBoardBtn = ThemedWidgets.Button(root, "LeaderBoardBtn", "", UITheme.Neutral, Vector2.One,
+            new Vector2(-(EdgeMargin + 60f), -(EdgeMargin + 60f)), new Vector2(120f), UIIcons.Trophy);
+        CentreIcon(popup._leaderBoardBtn);
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) button.AddComponent<UIEventButton>();
         return popup;
     }
@@ -57,9 +62,42 @@ public static class MenuPopupBuilder
         shadow.RectTransform.AnchoredPosition = new Vector2(8f, -10f);
         shadow.Wrap = false;
         box.Filling("Name").WithText(GameTitle, 180f, UITheme.TitleText).Wrap = false;
+        SeasonalLogo(box);
         var tagline = root.Child("Tagline", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1200f, 70f))
             .WithText("Ragdoll brawls. Falling weapons. Four fighters.", UITheme.BodySize, UITheme.BodyText);
         tagline.Wrap = false;
+        tagline.BestFit = true;
+        tagline.MinFontSize = UITheme.SmallSize * 0.8f;
+        tagline.MaxFontSize = UITheme.BodySize;
+        tagline.Localized("Tagline");
+    }
+
+    // The title's seasonal dress under the name: shown only in its season.
+    private static void SeasonalLogo(RectTransform title)
+    {
+        var logo = title.AddComponent<UILogoName>();
+        logo._noelGO = SeasonLine(title, "Noel", "Merry Christmas!", "SeasonNoel", new Color(1f, 0.42f, 0.42f));
+        logo._halloweenGO = SeasonLine(title, "Halloween", "Happy Halloween!", "SeasonHalloween", new Color(1f, 0.55f, 0.1f));
+    }
+
+    private static Stickfall.Platform.Core.GameObject SeasonLine(RectTransform title, string name, string text, string phrase, Color color)
+    {
+        var line = title.Child(name, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(700f, 60f));
+        line.WithText(text, UITheme.HeadingSize, color).Localized(phrase);
+        line.GameObject.SetActive(false);
+        return line.GameObject;
+    }
+
+    // An icon-only button: the icon in the middle of the face, no label beside it.
+    private static void CentreIcon(Button button)
+    {
+        var face = button.GetComponent<RaisedButton>()!.Face!.RectTransform;
+        foreach (var child in face.GetComponentsInChildren<RectTransform>())
+        {
+            if (child.GameObject.Name != "Icon") continue;
+            child.SetAnchor(new Vector2(0.5f));
+            child.AnchoredPosition = Vector2.Zero;
+        }
     }
 
     private static void CoinCounter(RectTransform root)
@@ -71,7 +109,7 @@ public static class MenuPopupBuilder
     }
 
     // A square tile: icon over a short label, in one of the two side columns (row 0 at the top).
-    private static Button Tile(RectTransform root, string name, string label, string icon, bool left, int row, out Stickfall.Platform.Core.GameObject? notice)
+    private static Button Tile(RectTransform root, string name, string label, string phrase, string icon, bool left, int row, out Stickfall.Platform.Core.GameObject? notice)
     {
         float x = left ? EdgeMargin + TileSize.X * 0.5f : -(EdgeMargin + TileSize.X * 0.5f);
         float y = (1 - row) * (TileSize.Y + TileGap) - 40f;
@@ -84,6 +122,7 @@ public static class MenuPopupBuilder
         text.BestFit = true;
         text.MinFontSize = UITheme.SmallSize * 0.7f;
         text.MaxFontSize = UITheme.SmallSize;
+        text.Localized(phrase);
         notice = null;
         if (name is "AchievementBtn" or "DailyQuestBtn")
         {

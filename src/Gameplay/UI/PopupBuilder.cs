@@ -90,7 +90,7 @@ public sealed class PopupBuilder<T> where T : UIBasicPopup, new()
 
     /// <summary>A row of wrapped text in the body's colour.</summary>
     public Text Message(string content, float height, float fontSize = UITheme.BodySize, Color? color = null) =>
-        Row("Message", height).WithText(content, fontSize, color ?? UITheme.BodyText);
+        Row("Message", height).WithText(content, fontSize, color ?? UITheme.BodyText).ShrinkToFit();
 
     /// <summary>
     /// Buttons side by side, centred along the bottom of the body, in the order given; the one at

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Gameplay.Content;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
 using Stickfall.Platform.UI;
@@ -18,9 +19,11 @@ public static class ResultPopupBuilder
 
     public static UIWinPopup BuildWin(RectTransform parent)
     {
-        var builder = PopupBuilder<UIWinPopup>.Create(parent, WinName, "Level cleared!", UITheme.LargePanel, closeButton: false);
+        var builder = PopupBuilder<UIWinPopup>.Create(parent, WinName, "Victory!", UITheme.LargePanel, closeButton: false);
         var popup = builder.Popup;
         popup._titleText = builder.Title;
+        // Until a level is won the title has no level to name.
+        builder.Title.Localized("Victory");
 
         var stars = builder.Row("Stars", 180f);
         for (int i = 0; i < 3; i++)
@@ -37,13 +40,15 @@ public static class ResultPopupBuilder
         var figures = details.Child("Figures", new Vector2(1f, 0.5f), new Vector2(-320f, 0f), new Vector2(640f, 300f));
         figures.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         popup._coinText = ThemedWidgets.CoinAmount(figures, "Coins", "0", new Vector2(0.5f), new Vector2(0f, 60f), 320f);
-        popup._scoreText = ThemedWidgets.Label(figures, "Score", "Score 0", UITheme.BodySize, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(600f, 70f));
+        popup._scoreText = ThemedWidgets.Label(figures, "Score", "Score: 0", UITheme.BodySize, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(600f, 70f));
+        popup._scoreText.ShowPhrase("Score", "Score: {0}", 0);
 
         var offer = OfferRow(builder.Body, popup);
         offer.Watch.OnClick.Add(popup.HandleWatchBtn_Click);
         offer.NoThanks.OnClick.Add(popup.HandleNoThankBtn_Click);
         var bottom = ButtonRow(builder.Body, "BottomButtons",
             ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Secondary), ("NextBtn", "Next", UITheme.Primary), ("ShareBtn", "Share", UITheme.Secondary));
+        bottom.Buttons.Localize("Home", "Replay", "Next", "Share");
         bottom.Buttons[0].OnClick.Add(popup.HandleHomeBtn_Click);
         bottom.Buttons[1].OnClick.Add(popup.HandleReplayBtn_Click);
         bottom.Buttons[2].OnClick.Add(popup.HandleNextBtn_Click);
@@ -56,10 +61,11 @@ public static class ResultPopupBuilder
     public static UILosePopup BuildLose(RectTransform parent)
     {
         var builder = PopupBuilder<UILosePopup>.Create(parent, LoseName, "Defeated", UITheme.MediumPanel, closeButton: false);
+        builder.Title.Localized("Defeat");
         var popup = builder.Popup;
         Objectives(builder.Row("Objectives", 270f), 85f, UIIcons.StarOff, new Image?[3], popup._targetTexts);
         popup._tipText = builder.Message("Tip", 110f, UITheme.SmallSize, UITheme.MutedText);
-        var buttons = builder.Buttons(1, ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Primary));
+        var buttons = builder.Buttons(1, ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Primary)).Localize("Home", "Replay");
         buttons[0].OnClick.Add(popup.HandleHomeBtn_Click);
         buttons[1].OnClick.Add(popup.HandleReplayBtn_Click);
         return popup;
@@ -68,15 +74,18 @@ public static class ResultPopupBuilder
     public static UIWinEndlessPopup BuildEndless(RectTransform parent)
     {
         var builder = PopupBuilder<UIWinEndlessPopup>.Create(parent, EndlessName, "Game over", UITheme.MediumPanel, closeButton: false);
+        builder.Title.Localized("GameOver");
         var popup = builder.Popup;
         var table = builder.Row("Figures", 300f);
         table.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
         string[] names = ["Kills", "Head shots", "Waves survived", "Score", "Time played"];
+        string[] phrases = ["KillEnemies", "Headshots", "WavesSurvived", "TotalScore", "TimePlayed"];
         var values = new Text[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             float y = 116f - 58f * i;
-            ThemedWidgets.Label(table, names[i], names[i], UITheme.BodySize, new Vector2(0f, 0.5f), new Vector2(300f, y), new Vector2(520f, 60f), TextAnchor.MiddleLeft);
+            ThemedWidgets.Label(table, names[i], names[i], UITheme.BodySize, new Vector2(0f, 0.5f), new Vector2(300f, y), new Vector2(520f, 60f), TextAnchor.MiddleLeft)
+                .Localized(phrases[i]);
             values[i] = ThemedWidgets.Label(table, names[i] + " value", "0", UITheme.BodySize, new Vector2(1f, 0.5f), new Vector2(-260f, y), new Vector2(440f, 60f),
                 TextAnchor.MiddleRight, i == 3 ? UITheme.Gold : UITheme.BodyText);
         }
@@ -93,6 +102,7 @@ public static class ResultPopupBuilder
         offer.NoThanks.OnClick.Add(popup.HandleNoThankBtn_Click);
         var bottom = ButtonRow(builder.Body, "BottomButtons",
             ("HomeBtn", "Home", UITheme.Neutral), ("ReplayBtn", "Replay", UITheme.Secondary), ("NextBtn", "Play again", UITheme.Primary));
+        bottom.Buttons.Localize("Home", "Replay", "PlayAgain");
         bottom.Buttons[0].OnClick.Add(popup.HandleHomeBtn_Click);
         bottom.Buttons[1].OnClick.Add(popup.HandleReplayBtn_Click);
         bottom.Buttons[2].OnClick.Add(popup.HandleNextBtn_Click);
@@ -105,7 +115,7 @@ public static class ResultPopupBuilder
     private static void Objectives(RectTransform box, float spacing, string star, Image?[] icons, Text?[] texts)
     {
         box.WithImage(UITheme.PanelInset, UITheme.ButtonCorner);
-        string[] goals = ["Defeat every enemy", "Win within 3 min", "Keep 30% health"];
+        string[] goals = ["Win the fight", "Win within 3 minutes", "Finish with 30% health"];
         float textWidth = box.SizeDelta.X > 0f ? box.SizeDelta.X - 140f : 680f;
         for (int i = 0; i < goals.Length; i++)
         {
@@ -114,12 +124,14 @@ public static class ResultPopupBuilder
             texts[i] = ThemedWidgets.Label(box, "GoalText" + i, goals[i], UITheme.BodySize,
                 new Vector2(0f, 0.5f), new Vector2(100f + textWidth * 0.5f, y), new Vector2(textWidth, 76f), TextAnchor.MiddleLeft);
         }
+        ObjectiveTexts.Show(texts, GameSettingScriptable.Instance);
     }
 
     /// <summary>The offer's row: "Watch" with the ad badge and the doubling mark, "No thanks", and the decline countdown bar above them.</summary>
     private static (Button Watch, Button NoThanks) OfferRow(RectTransform body, UIResultPopup popup)
     {
         var row = ButtonRow(body, "RewardButtons", ("WatchBtn", "Watch", UITheme.Primary), ("NoThankBtn", "No thanks", UITheme.Neutral));
+        row.Buttons.Localize("Watch", "NoThanks");
         var watchFace = row.Buttons[0].GetComponent<RaisedButton>()!.Face!.RectTransform;
         ThemedWidgets.Icon(watchFace, "Ad", UIIcons.Ad, new Vector2(0f, 0.5f), new Vector2(56f, 0f), 64f);
         popup._x2RewardText = ThemedWidgets.Badge(row.Buttons[0].GetComponent<RectTransform>()!, "x2", new Vector2(0.95f, 0.9f));

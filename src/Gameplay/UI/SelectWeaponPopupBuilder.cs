@@ -48,7 +48,7 @@ public static class SelectWeaponPopupBuilder
         name.MinFontSize = 18f;
         name.MaxFontSize = UITheme.SmallSize * 0.85f;
         item._nameText = name;
-        item._nameLocalization = name.Localized("NoWeapon");
+        item._nameLocalization = name.Localized(ItemNames.NoWeaponPhrase);
         item._levelText = ThemedWidgets.Label(rt, "Level", "Lv. {0}", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(EntrySize.X - 12f, 34f),
             color: UITheme.Gold).Localized("WeaponLevel");
         var tick = rt.Child("Tick", Vector2.One, new Vector2(-18f, -18f), new Vector2(UITheme.BadgeSize));

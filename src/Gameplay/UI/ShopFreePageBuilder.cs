@@ -35,8 +35,8 @@ public static class ShopFreePageBuilder
     {
         var tab = page.AddComponent<UITabShopFree>();
         tab._typeTab = ETypeTab.Free;
-        Row(page, "DailyRow", "New every day", "FreeDailyRow", -16f, DailyRow, daily: true);
-        Row(page, "EndlessRow", "Free rewards", "FreeEndlessRow", -252f, EndlessRow, daily: false);
+        Row(page, "DailyRow", "New every day", phrase: "FreeDailyRow", -16f, DailyRow, daily: true);
+        Row(page, "EndlessRow", "Free rewards", phrase: "FreeEndlessRow", -252f, EndlessRow, daily: false);
 
         var spin = page.Child("NextSpin", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 44f));
         var caption = ThemedWidgets.Label(spin, "Caption", "Next free spin", UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(560f, 44f),

@@ -21,14 +21,14 @@ public static class ShopPopupBuilder
         var popup = builder.Popup;
         var group = builder.Tabs(false, "Coins", "Weapons", "Power-ups", "Free");
         popup.TabLook = group;
-        string?[] phrases = [null, "Weapons", "PowerUps", null];
+        string[] phrases = ["ShopCoins", "Weapons", "PowerUps", "ShopFree"];
         popup._buttonTabs = new UIButtonTab?[group.Tabs.Count];
         for (int i = 0; i < group.Tabs.Count; i++)
         {
             var tab = group.Tabs[i].AddComponent<UIButtonTab>();
             tab._typeTab = (ETypeTab)i;
             popup._buttonTabs[i] = tab;
-            if (phrases[i] is { } phrase) group.Tabs[i].Label?.Localized(phrase);
+            group.Tabs[i].Label?.Localized(phrases[i]);
             group.Tabs[i].AddComponent<UIEventButton>();
         }
         var pages = new RectTransform[group.Pages.Count];
@@ -48,7 +48,7 @@ public static class ShopPopupBuilder
         var tab = page.AddComponent<UITabShopCoin>();
         tab._typeTab = ETypeTab.Coin;
 
-        var free = Card(page, "FreeCoins", -CardSize.X * 0.5f - 30f, UIIcons.Gift, "Free coins", "FreeCoins", out tab._freeCoinText);
+        var free = Card(page, "FreeCoins", -CardSize.X * 0.5f - 30f, UIIcons.Gift, "Free coins", phrase: "FreeCoins", out tab._freeCoinText);
         var claim = ThemedWidgets.Button(free, "ClaimFreeBtn", "Claim", UITheme.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 100f));
         claim.LocalizedLabel("Claim");
         var claimLabel = claim.GetComponent<RaisedButton>()!.Label!;
@@ -60,8 +60,9 @@ public static class ShopPopupBuilder
         wait.GameObject.SetActive(false);
         tab._freeCoinBtn = claim;
 
-        var video = Card(page, "VideoCoins", CardSize.X * 0.5f + 30f, UIIcons.Ad, "Watch a video", "WatchVideo", out tab._videoCoinText);
+        var video = Card(page, "VideoCoins", CardSize.X * 0.5f + 30f, UIIcons.Ad, "Watch a video", phrase: "WatchVideo", out tab._videoCoinText);
         var watch = ThemedWidgets.Button(video, "WatchAdBtn", "Watch", UITheme.Secondary, new Vector2(0.5f, 0f), new Vector2(0f, 100f), icon: UIIcons.Play);
+        watch.LocalizedLabel("Watch");
         tab._videoBtn = watch;
         return tab;
     }
@@ -83,11 +84,11 @@ public static class ShopPopupBuilder
     }
 
     /// <summary>A bar of the detail panels: a label, a dark track and a gold fill from the left.</summary>
-    public static Image Bar(RectTransform parent, string name, string label, float y)
+    public static Image Bar(RectTransform parent, string name, string label, string phrase, float y)
     {
         var row = parent.Child(name, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(480f, 40f));
         ThemedWidgets.Label(row, "Label", label, UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(170f, 40f),
-            TextAnchor.MiddleLeft, UITheme.MutedText);
+            TextAnchor.MiddleLeft, UITheme.MutedText).Localized(phrase);
         var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 24f));
         track.WithImage(UITheme.PanelBorder, 12f);
         var fill = track.Filling("Fill").WithImage(UITheme.Gold, 12f);

@@ -53,6 +53,7 @@ public static class ShopPowerPageBuilder
         tab._descriptionText = description.Localized("DescriptionHeal");
         tab._buyAndGetText = ThemedWidgets.Label(panel, "BuyAndGet", "Buy one", UITheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0f, 165f),
             new Vector2(DetailWidth - 40f, 40f), color: UITheme.MutedText);
+        tab._buyAndGetText.Localized("BuyOne");
         tab._buyBtn = ThemedWidgets.Button(panel, "BuyBtn", "0", UITheme.Primary, new Vector2(0.5f, 0f), new Vector2(0f, 82f), icon: UIIcons.Coin);
         tab._priceText = tab._buyBtn.GetComponent<RaisedButton>()!.Label;
     }

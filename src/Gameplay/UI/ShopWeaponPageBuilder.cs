@@ -71,9 +71,9 @@ public static class ShopWeaponPageBuilder
             new Vector2(260f, 40f), TextAnchor.MiddleRight);
         ThemedWidgets.Icon(ammo.RectTransform, "Bullets", UIIcons.Ammo, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 34f);
         tab._ammoText = ammo;
-        tab._fillDamage = ShopPopupBuilder.Bar(panel, "Damage", "Damage", -232f);
-        tab._fillROF = ShopPopupBuilder.Bar(panel, "FireRate", "Fire rate", -272f);
-        tab._fillRecoil = ShopPopupBuilder.Bar(panel, "Recoil", "Recoil", -312f);
+        tab._fillDamage = ShopPopupBuilder.Bar(panel, "Damage", "Damage", phrase: "StatDamage", -232f);
+        tab._fillROF = ShopPopupBuilder.Bar(panel, "FireRate", "Fire rate", phrase: "StatFireRate", -272f);
+        tab._fillRecoil = ShopPopupBuilder.Bar(panel, "Recoil", "Recoil", phrase: "StatRecoil", -312f);
 
         var upgrade = panel.Child("Upgrade", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(DetailWidth - 40f, 40f));
         tab._upgradeGO = upgrade.GameObject;

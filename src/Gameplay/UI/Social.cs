@@ -1,17 +1,19 @@
-using Stickfall.Platform.Timing;
+using com.Orq.MobileThird;
 
 namespace Stickfall.Gameplay.UI;
 
-/// <summary>The platform's game services as the game uses them: leaderboard scores and a shared screenshot.</summary>
+/// <summary>The platform's game services as the game uses them: leaderboard scores and shares.</summary>
 public interface ISocialService
 {
     void SetLeaderBoard(string leaderboardId, long value);
-    void ShareNative(string text, bool withScreenshot);
+
+    /// <summary>Shares the game's invitation, to the app <paramref name="idAppShare"/> when installed, with a screenshot when asked.</summary>
+    void ShareNative(string idAppShare, bool isShareScreen);
 }
 
 /// <summary>
-/// The game's entry to leaderboards and sharing. Until the game services are wired, <see cref="Service"/> only
-/// logs what it is asked. The leaderboard ids are the build's: one for the whole game, one per chapter 0 to 3.
+/// The game's entry to leaderboards and sharing, served by the services kit's social manager. The leaderboard ids
+/// are the build's: one for the whole game, one per chapter 0 to 3.
 /// </summary>
 public static class Social
 {
@@ -19,16 +21,19 @@ public static class Social
     public static readonly string[] ChapterLeaderboards =
         ["leaderboard_chapter_1", "leaderboard_chapter_2", "leaderboard_chapter_3", "leaderboard_chapter_4"];
 
-    public static ISocialService Service { get; set; } = new LoggedSocial();
+    /// <summary>Every leaderboard, the whole game's first.</summary>
+    public static IReadOnlyList<string> AllLeaderboards { get; } = [GameLeaderboard, .. ChapterLeaderboards];
+
+    public static ISocialService Service { get; set; } = new KitSocial();
 
     /// <summary>The leaderboard of a chapter, or null for chapters without one.</summary>
     public static string? ChapterLeaderboard(int chapter) =>
         (uint)chapter < (uint)ChapterLeaderboards.Length ? ChapterLeaderboards[chapter] : null;
 
-    private sealed class LoggedSocial : ISocialService
+    private sealed class KitSocial : ISocialService
     {
-        public void SetLeaderBoard(string leaderboardId, long value) => Log.Info($"Social SetLeaderBoard {leaderboardId}: {value}");
+        public void SetLeaderBoard(string leaderboardId, long value) => SocialManager.Instance.SetLeaderBoard(leaderboardId, value);
 
-        public void ShareNative(string text, bool withScreenshot) => Log.Info($"Social ShareNative text:'{text}', screenshot:{withScreenshot}");
+        public void ShareNative(string idAppShare, bool isShareScreen) => SocialManager.Instance.ShareNative(idAppShare, isShareScreen);
     }
 }

@@ -66,10 +66,22 @@ public static class ThemedWidgets
     public static Image Icon(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size) =>
         parent.Child(name, anchor, position, new Vector2(size)).WithImage(Color.White, sprite: sprite);
 
-    /// <summary>A label in the theme's body colour, wrapped inside its rectangle.</summary>
+    /// <summary>A label in the theme's body colour, wrapped inside its rectangle and shrunk when a long text would overflow it.</summary>
     public static Text Label(RectTransform parent, string name, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>
-        parent.Child(name, anchor, position, size).WithText(content, fontSize, color ?? UITheme.BodyText, alignment);
+        parent.Child(name, anchor, position, size).WithText(content, fontSize, color ?? UITheme.BodyText, alignment).ShrinkToFit();
+
+    /// <summary>
+    /// Lets the label shrink down to <paramref name="smallest"/> of its font size when its text does not fit (the
+    /// same screen says more words in some languages than in others).
+    /// </summary>
+    public static Text ShrinkToFit(this Text text, float smallest = UITheme.SmallestTextScale)
+    {
+        text.BestFit = true;
+        text.MaxFontSize = text.FontSize;
+        text.MinFontSize = text.FontSize * smallest;
+        return text;
+    }
 
     /// <summary>A red counter badge (a notice on a menu button), centred on <paramref name="anchor"/> of its parent.</summary>
     public static Text Badge(RectTransform parent, string content, Vector2 anchor)

@@ -57,12 +57,12 @@ public sealed class UIDailyRewardItem : Component
         if (!DailyRewardCalendar.TryEntry(_dayReward - 1, out int value)) return;
         if (DailyRewardCalendar.IsCoin(value))
         {
-            if (_coinText.IsAlive()) _coinText.Content = QivMobileUtils.FormatNumber(value);
+            if (_coinText.IsAlive()) _coinText.ShowPlain(QivMobileUtils.FormatNumber(value));
             if (_iconImg.IsAlive()) _iconImg.SpriteName = CoinIcon;
             return;
         }
         if (UIDailyRewardPopup.WeaponFor(value) is not { } weapon) return;
-        if (_coinText.IsAlive()) _coinText.Content = weapon.itemName;
+        if (_coinText.IsAlive()) _coinText.ShowWeaponName(weapon);
         if (_iconImg.IsAlive()) _iconImg.SpriteName = weapon.ItemModel.icon;
     }
 }

@@ -36,19 +36,19 @@ public partial class UIGamePlayPanel
         ShowCount(countLabel, type);
     }
 
-    /// <summary>Pauses the match under the pause popup, when play is running and nothing else is open over it.</summary>
-    private void TryPause()
+    /// <summary>Pauses the match under the settings popup in pause mode, when play is running and nothing else is open over it.</summary>
+    public void TryPause()
     {
         if (Flow is not { CanPause: true } flow) return;
-        var pause = Registry?.PausePopup;
+        var pause = Registry?.SettingPopup;
         if (!pause.IsAlive())
         {
-            Log.Warning("UIGamePlayPanel: no pause popup; the match plays on");
+            Log.Warning("UIGamePlayPanel: no settings popup to pause under; the match plays on");
             return;
         }
         flow.PauseGame();
         pause.Flow = flow;
-        pause.Show();
+        pause.Show(null, null, true);
     }
 
     private void HandleFocusChanged(bool focused)
@@ -56,6 +56,6 @@ public partial class UIGamePlayPanel
         if (!focused) TryPause();
     }
 
-    // Escape on the pause popup resumes the match; the same press must not pause it again.
-    private bool PauseJustEnded() => Registry?.PausePopup is { } pause && pause.IsAlive() && pause.State != Visibility.Hidden;
+    // Escape on the pause screen resumes the match; the same press must not pause it again.
+    private bool PauseJustEnded() => Registry?.SettingPopup is { } pause && pause.IsAlive() && pause.State != Visibility.Hidden;
 }

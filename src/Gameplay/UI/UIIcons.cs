@@ -67,6 +67,7 @@ public static class UIIcons
             .Layer(Color.White).Polygon(new(0.4f, 0.33f), new(0.68f, 0.5f), new(0.4f, 0.67f))
             .ToSprite().Draw);
         RegisterMenuIcons();
+        FlagIcons.Register();
     }
 
     // The main menu's pictures: a shop bag, a trophy, a quest sheet, a gift, a cog and a prize wheel.

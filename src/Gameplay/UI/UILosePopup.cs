@@ -16,14 +16,12 @@ public class UILosePopup : UIMatchPopup
         base.Show(onClose, onOk, data);
         GOAD.Instance?.ShowBanner();
         var settings = GameSettingScriptable.Instance;
-        SetText(1, string.Create(CultureInfo.InvariantCulture, $"Win within {settings.TimeSecondLevelCompleted / 60} min"));
-        SetText(2, string.Create(CultureInfo.InvariantCulture, $"Keep {settings.PercentHealthLevelCompleted}% health"));
-        if (_tipText.IsAlive()) _tipText.Content = GameTips.Text(GameTips.Draw());
-    }
-
-    private void SetText(int index, string text)
-    {
-        if (_targetTexts[index] is { } label && label.IsAlive()) label.Content = text;
+        ObjectiveTexts.Show(_targetTexts, settings);
+        if (_tipText.IsAlive())
+        {
+            string tip = GameTips.Draw();
+            _tipText.ShowPhrase(tip, GameTips.Text(tip));
+        }
     }
 
     public void HandleHomeBtn_Click()

@@ -7,7 +7,7 @@ namespace Stickfall.Gameplay.UI;
 
 /// <summary>
 /// The main menu between matches: play (the level list), endless, the shop, achievements, daily quests, the daily
-/// reward, settings and the spin wheel. The achievements and daily-quest buttons carry a notice mark while a
+/// reward, settings, the spin wheel and the leaderboards. The achievements and daily-quest buttons carry a notice mark while a
 /// finished quest waits to be collected: the mission events set it while the menu is shown, and 0.2 s after each
 /// showing it is read again from the mission board. The menu lies outside the popup stack, so the backdrop fight
 /// behind it is not dimmed; back (Escape) asks whether to leave the game.
@@ -29,6 +29,7 @@ public class UIMenuPopup : UIBasicPopup
     public Button? _dailyRewardBtn;
     public Button? _settingBtn;
     public Button? _spinBtn;
+    public Button? _leaderBoardBtn;
 
     /// <summary>The match controller the endless button starts a match through.</summary>
     public IMatchFlow? Flow { get; set; }
@@ -47,6 +48,7 @@ public class UIMenuPopup : UIBasicPopup
         Bind(_dailyRewardBtn, HandleDailyRewardBtn_Click);
         Bind(_settingBtn, HandleSettingBtn_Click);
         Bind(_spinBtn, HandleSpinBtn_Click);
+        Bind(_leaderBoardBtn, HandleLeaderBoardBtn_Click);
     }
 
     protected override void OnEnable()
@@ -112,6 +114,13 @@ public class UIMenuPopup : UIBasicPopup
         Log.Info("UIMenuPopup Click Spin");
         PlayClickSound();
         ShowIfBuilt(Registry?.SpinPopup);
+    }
+
+    /// <summary>The leaderboards, signing the player in first when needed.</summary>
+    public void HandleLeaderBoardBtn_Click()
+    {
+        PlayClickSound();
+        com.Orq.MobileThird.SocialManager.Instance.ShowLeaderBoard(true);
     }
 
     /// <summary>A mission event: a daily quest became collectable (or the last was collected).</summary>

@@ -39,7 +39,7 @@ public sealed class UIPowerItem : Component
         }
         _borderGO?.SetActive(isSelect);
         if (_powerUpModel is null) return;
-        if (_nameText.IsAlive()) _nameText.Content = _powerUpModel.itemName;
+        if (_nameText.IsAlive()) _nameText.ShowPowerUpName(_powerUpModel);
         if (_priceText.IsAlive()) _priceText.Content = _powerUpModel.price.ToString("N0", CultureInfo.CurrentCulture);
     }
 

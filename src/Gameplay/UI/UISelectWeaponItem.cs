@@ -55,8 +55,11 @@ public sealed class UISelectWeaponItem : Component
             if (weapon is not null) icon.SpriteName = weapon.ItemModel.icon;
         }
         if (weapon is not null) GameObject.Name = "weapon_" + weapon.itemName;
-        if (_nameLocalization.IsAlive()) _nameLocalization.Enabled = weapon is null;
-        if (weapon is not null && _nameText.IsAlive()) _nameText.Content = weapon.itemName;
+        if (_nameText.IsAlive())
+        {
+            if (weapon is null) _nameText.ShowPhrase(ItemNames.NoWeaponPhrase, "Fists");
+            else _nameText.ShowWeaponName(weapon);
+        }
         if (_levelText.IsAlive())
         {
             _levelText.GameObject.SetActive(weapon is not null);

@@ -72,7 +72,7 @@ public sealed class UITabShopPower : UITabBasic
     private void ShowDetail()
     {
         if (_selectItem?.PowerUpModel is not { } model) return;
-        if (_nameText.IsAlive()) _nameText.Content = model.itemName;
+        if (_nameText.IsAlive()) _nameText.ShowPowerUpName(model);
         if (_priceText.IsAlive()) _priceText.Content = model.price.ToString("N0", CultureInfo.CurrentCulture);
         if (_iconPower.IsAlive()) _iconPower.SpriteName = UIIcons.PowerUp((int)model.type);
         if (_amountText.IsAlive()) _amountText.Content = "x" + PowerUpStock.Owned(model.type).ToString(CultureInfo.InvariantCulture);

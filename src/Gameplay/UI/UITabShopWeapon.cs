@@ -101,7 +101,7 @@ public sealed class UITabShopWeapon : UITabBasic
         _levelText?.GameObject.SetActive(false);
         _notUnlockText?.SetActive(false);
 
-        if (_nameText.IsAlive()) _nameText.Content = weapon.itemName;
+        if (_nameText.IsAlive()) _nameText.ShowWeaponName(weapon);
         if (_iconWeapon.IsAlive()) _iconWeapon.SpriteName = weapon.ItemModel.icon;
         if (_fillDamage.IsAlive()) _fillDamage.FillAmount = weapon.damage / 100f;
         if (_fillROF.IsAlive()) _fillROF.FillAmount = 1f - weapon.shootCooldown;

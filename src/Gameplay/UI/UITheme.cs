@@ -44,6 +44,8 @@ public static class UITheme
     public const float BadgeTextSize = 28f;
     public const float DamageSize = 54f;
     public const float HeadshotSize = 72f;
+    /// <summary>How far a label may shrink (of its font size) to fit a long translation.</summary>
+    public const float SmallestTextScale = 0.6f;
 
     // Panels.
     public static readonly Vector2 SmallPanel = new(980f, 600f);

@@ -48,7 +48,7 @@ public sealed class UIWeaponItem : Component
         _selectBorderGO?.SetActive(false);
         foreach (var icon in _weaponIconImages)
             if (icon.IsAlive()) icon.SpriteName = weapon.ItemModel.icon;
-        if (_nameText.IsAlive()) _nameText.Content = weapon.itemName;
+        if (_nameText.IsAlive()) _nameText.ShowWeaponName(weapon);
         GameObject.Name = "weapon_item_" + weapon.itemName;
 
         bool unlocked = PersistenData.IsWeaponUnlock(weapon.PrefKey);

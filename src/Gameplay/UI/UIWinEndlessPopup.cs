@@ -26,7 +26,7 @@ public class UIWinEndlessPopup : UIResultPopup
         SetNumber(_waveSurvivedText, PopupData.GetInt(data, ETypeDataSendPopup.WaveSurvived));
         SetNumber(_totalScoresText, PopupData.GetInt(data, ETypeDataSendPopup.TotalScores));
         if (_timePlayText.IsAlive())
-            _timePlayText.Content = PopupData.GetFloat(data, ETypeDataSendPopup.TimePlay).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            _timePlayText.ShowPhrase("SecondsPlayed", "{0:0.0} s", PopupData.GetFloat(data, ETypeDataSendPopup.TimePlay));
         if (_x2RewardText.IsAlive()) _x2RewardText.Content = "x2";
         OfferReward(RewardedReady);
     }

@@ -47,11 +47,9 @@ public class UIWinPopup : UIResultPopup
         flow.SetStarAndUnlockNext(_stars);
 
         if (_coinText.IsAlive()) _coinText.Content = QivMobileUtils.FormatNumber(_coinReward);
-        if (_titleText.IsAlive())
-            _titleText.Content = string.Create(CultureInfo.InvariantCulture, $"Level {flow.AdventureID + 1}-{flow.LevelID + 1} cleared!");
+        if (_titleText.IsAlive()) _titleText.ShowPhrase("LevelCleared", "Level {0}-{1} cleared!", flow.AdventureID + 1, flow.LevelID + 1);
         AnimateStars();
-        SetText(1, string.Create(CultureInfo.InvariantCulture, $"Win within {settings.TimeSecondLevelCompleted / 60} min"));
-        SetText(2, string.Create(CultureInfo.InvariantCulture, $"Keep {settings.PercentHealthLevelCompleted}% health"));
+        ObjectiveTexts.Show(_targetTexts, settings);
         if (_x2RewardText.IsAlive()) _x2RewardText.Content = "x2";
 
         bool ready = RewardedReady;
@@ -60,18 +58,16 @@ public class UIWinPopup : UIResultPopup
         int best = Math.Max(score, PersistenData.GetBestScoreLevel(flow.AdventureID, flow.LevelID));
         bool record = BestScores.Record(flow.AdventureID, flow.LevelID, score);
         if (_scoreText.IsAlive())
-            _scoreText.Content = string.Create(CultureInfo.InvariantCulture, $"Score {score}   {(record ? "New best!" : "Best " + best)}");
+        {
+            if (record) _scoreText.ShowPhrase("ScoreNewBest", "Score: {0}   New best!", score);
+            else _scoreText.ShowPhrase("ScoreAndBest", "Score: {0}   Best: {1}", score, best);
+        }
         OfferReward(ready);
     }
 
     private void LightObjective(int index, bool lit)
     {
         if (_targetStarIcons[index] is { } icon && icon.IsAlive()) icon.SpriteName = lit ? UIIcons.StarOn : UIIcons.StarOff;
-    }
-
-    private void SetText(int index, string text)
-    {
-        if (_targetTexts[index] is { } label && label.IsAlive()) label.Content = text;
     }
 
     private void AnimateStars()

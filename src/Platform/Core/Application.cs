@@ -12,6 +12,7 @@ public static class Application
     private sealed class QuitRequest : IEngineModule
     {
         public bool Requested;
+        public Func<bool>? CloseHandler;
     }
 
     /// <summary>True once something asked the program to end in this world.</summary>
@@ -29,6 +30,19 @@ public static class Application
         if (focused == IsFocused) return;
         IsFocused = focused;
         FocusChanged(focused);
+    }
+
+    /// <summary>
+    /// What answers the window's close button in this world: it returns true when it takes the question over (the
+    /// game asks the player first), false to let the program quit. None: the program quits.
+    /// </summary>
+    public static void SetCloseHandler(Func<bool>? handler) => Engine.GetModule<QuitRequest>().CloseHandler = handler;
+
+    /// <summary>The player asked the window to close: the close handler answers, else the program quits.</summary>
+    public static void RequestClose()
+    {
+        if (Engine.FindModule<QuitRequest>()?.CloseHandler is { } handler && handler()) return;
+        Quit();
     }
 
     public static void Quit()

@@ -55,6 +55,8 @@ public static class SpriteIconLoader
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var sprite = Build(document.RootElement, ref name);
             SpriteLibrary.Register(name, sprite.Draw);
+            var size = Numbers(Required(document.RootElement, "size"), "size", 2);
+            SpriteLibrary.SetNativeSize(name, new System.Numerics.Vector2(size[0], size[1]));
             return true;
         }
         catch (JsonException ex)

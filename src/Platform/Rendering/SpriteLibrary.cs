@@ -12,6 +12,7 @@ public static class SpriteLibrary
     public delegate void SpriteDrawer(IRenderBackend backend, Rect rect, float rotationDegrees, Color color);
 
     private static readonly Dictionary<string, SpriteDrawer> Sprites = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, System.Numerics.Vector2> NativeSizes = new(StringComparer.Ordinal);
 
     // The built-in shapes are always there, whoever draws first.
     static SpriteLibrary() => VectorSprites.RegisterAll(Register);
@@ -19,6 +20,12 @@ public static class SpriteLibrary
     public static void Register(string name, SpriteDrawer draw) => Sprites[name] = draw;
 
     public static bool Contains(string name) => Sprites.ContainsKey(name);
+
+    /// <summary>Records the size a sprite was designed at (a loaded icon's grid), in reference pixels.</summary>
+    public static void SetNativeSize(string name, System.Numerics.Vector2 size) => NativeSizes[name] = size;
+
+    /// <summary>The size the sprite was designed at; false for sprites drawn to any size.</summary>
+    public static bool TryGetNativeSize(string name, out System.Numerics.Vector2 size) => NativeSizes.TryGetValue(name, out size);
 
     public static IEnumerable<string> Names => Sprites.Keys;
 

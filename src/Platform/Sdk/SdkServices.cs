@@ -1,4 +1,5 @@
 using Stickfall.Platform.Sdk.Ads;
+using Stickfall.Platform.Sdk.Social;
 using Stickfall.Platform.Storage;
 
 namespace Stickfall.Platform.Sdk;
@@ -22,6 +23,21 @@ public static class SdkServices
     public static IToast Toast { get; set; } = null!;
     public static IBuildFacts Build { get; set; } = null!;
 
+    /// <summary>Sign-in, leaderboards and achievements (the desktop keeps them on this machine).</summary>
+    public static IGameServices GameServices { get; set; } = null!;
+
+    /// <summary>Where the game draws the game services' screens; none until the game registers one.</summary>
+    public static IGameServicesScreen? GameServicesScreen { get; set; }
+
+    public static IFacebookSdk Facebook { get; set; } = null!;
+    public static IShareSheet ShareSheet { get; set; } = null!;
+
+    /// <summary>The system clipboard; none until a host with a window puts one in.</summary>
+    public static IClipboard Clipboard { get; set; } = null!;
+
+    /// <summary>Saving the drawn frame; none until a host that draws puts one in.</summary>
+    public static IScreenCapture ScreenCapture { get; set; } = null!;
+
     /// <summary>The desktop ad network behind both ad SDK faces (its settings are what tests and headless runs script).</summary>
     public static HouseAdNetwork HouseAds { get; set; } = null!;
     public static IUnitAdsSdk UnitAds { get; set; } = null!;
@@ -36,6 +52,12 @@ public static class SdkServices
         Attribution = new JournalAttributionService(Journal);
         Toast = new EngineToast();
         Build = new DesktopBuildFacts();
+        GameServices = new LocalGameServices();
+        GameServicesScreen = null;
+        Facebook = new LocalFacebookSdk();
+        ShareSheet = new FolderShareSheet();
+        Clipboard = new NoClipboard();
+        ScreenCapture = new NoScreenCapture();
         // No ad fills until a host puts in the live network (the desktop program does), so a world that never
         // asked for ads (a test, a tool) never has one put up over it.
         UseHouseAds(new HouseAdNetwork(HouseAdSettings.Scripted(fill: HouseAdFill.NeverReady)));

@@ -36,6 +36,14 @@ public sealed class Image : Graphic, ILocalizedImageTarget
     /// <summary>Inner radius of a radial fill as a fraction of its radius: 0 a disc sector, 0.8 a thin ring.</summary>
     public float RadialInnerRadius { get; set; }
 
+    /// <summary>Gives the image its sprite's own size (a loaded icon's design size); false, and nothing changed, for sprites drawn to any size.</summary>
+    public bool SetNativeSize()
+    {
+        if (SpriteName is not { } name || !SpriteLibrary.TryGetNativeSize(name, out var size)) return false;
+        RectTransform.SizeDelta = size;
+        return true;
+    }
+
     /// <summary>Corner radius in reference pixels of a rectangle without a sprite (0 for square corners).</summary>
     public float CornerRadius { get; set; }
 

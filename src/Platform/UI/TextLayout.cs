@@ -31,6 +31,9 @@ internal sealed class TextLayout
     public float Height => _lines.Count * LineHeight;
     public float MaxLineWidth { get; private set; }
 
+    /// <summary>Whether a word longer than the line had to be split inside.</summary>
+    public bool SplitWord { get; private set; }
+
     /// <summary>Lays the text out at one font size (local units).</summary>
     public void Build(IRenderBackend backend, float pixelsPerUnit, string plain, List<ColorRun> runs,
         float fontSize, float lineSpacing, float maxWidth, bool wrap)
@@ -43,6 +46,7 @@ internal sealed class TextLayout
         _lines.Clear();
         _segments.Clear();
         MaxLineWidth = 0f;
+        SplitWord = false;
 
         int paragraphStart = 0;
         while (true)
@@ -56,9 +60,12 @@ internal sealed class TextLayout
         for (int i = 0; i < _lines.Count; i++) AddSegments(i, runs);
     }
 
-    /// <summary>Whether the last layout fits a box of the given size (width only matters without wrapping).</summary>
+    /// <summary>
+    /// Whether the last layout fits a box of the given size (width only matters without wrapping); a layout that
+    /// had to split a word does not fit, so a shrinking label gets smaller before it cuts a long word in two.
+    /// </summary>
     public bool Fits(float width, float height, bool wrap) =>
-        Height <= height + 0.01f && (wrap || MaxLineWidth <= width + 0.01f);
+        Height <= height + 0.01f && (wrap ? !SplitWord : MaxLineWidth <= width + 0.01f);
 
     private void BreakParagraph(int start, int end, float maxWidth, bool wrap)
     {
@@ -79,7 +86,11 @@ internal sealed class TextLayout
                 fitEnd = next;
                 wordEnd = SkipSpaces(next, end);
             }
-            if (fitEnd < 0) fitEnd = BreakInsideWord(lineStart, NextWordEnd(lineStart, end), maxWidth);
+            if (fitEnd < 0)
+            {
+                fitEnd = BreakInsideWord(lineStart, NextWordEnd(lineStart, end), maxWidth);
+                SplitWord = true;
+            }
             AddLine(lineStart, TrimEnd(lineStart, fitEnd));
             lineStart = SkipSpaces(fitEnd, end);
         }

@@ -21,6 +21,7 @@ public sealed class StickmanFileTests
         { "a drawing node of no body", "look.lines[0][1]=\"Torso.Middle\"", "$.look.lines[0][1]" },
         { "a bad effect colour", "effects.jump.color=\"#nope\"", "$.effects.jump.color" },
         { "a null body", "bodies[3]=null", "$.bodies[3]" },
+        { "a knee stop that is no range", "joints[5].stop=[70]", "$.joints[5].stop" },
         { "no file", null, "stickman.json" },
     };
 

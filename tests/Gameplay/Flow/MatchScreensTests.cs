@@ -132,7 +132,8 @@ public sealed class MatchScreensTests : IDisposable
         Assert.True(game.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Audio.Paused);
-        Assert.True(Screens.PausePopup!.IsOpen);
+        Assert.True(Screens.SettingPopup!.IsOpen);
+        Assert.True(Screens.SettingPopup.IsPause);
         Assert.False(game.playerController!.canControl);
         var before = BodyHash.Of(Stickfall.Platform.Physics.PhysicsWorld.Current);
         float clock = Time.GameTime;
@@ -149,7 +150,7 @@ public sealed class MatchScreensTests : IDisposable
         Assert.NotEqual(before, BodyHash.Of(Stickfall.Platform.Physics.PhysicsWorld.Current));
         Assert.True(Time.GameTime > clock);
         // The press that resumed did not pause again on the way out.
-        Assert.False(Screens.PausePopup.IsOpen);
+        Assert.False(Screens.SettingPopup.IsOpen);
     }
 
     [Fact]
@@ -167,7 +168,7 @@ public sealed class MatchScreensTests : IDisposable
         Assert.True(game.IsPaused);
         _host.RunSeconds(0.5f);
 
-        Press(ButtonNamed(Screens.PausePopup!, "ResumeBtn"));
+        Press(ButtonNamed(Screens.SettingPopup!, "ContinueBtn"));
         Assert.False(game.IsPaused);
         Assert.True(game.inGameplay);
     }

@@ -13,7 +13,7 @@ namespace Stickfall.Tests.Gameplay.Flow;
 public sealed class PopupRegistryTests
 {
     [Fact]
-    public void The_manager_registers_the_popups_built_under_its_interface_by_type_and_leaves_the_rest_empty()
+    public void The_manager_registers_the_popups_built_under_its_interface_by_type()
     {
         _ = new HeadlessHost();
         using var log = new LogCapture();
@@ -23,21 +23,18 @@ public sealed class PopupRegistryTests
         Assert.NotNull(manager.EffectPopup);
         Assert.NotNull(manager.MenuPopup);
         Assert.NotNull(manager.ShopPopup);
-        Assert.Null(manager.SettingPopup);
+        Assert.NotNull(manager.SettingPopup);
         Assert.Equal(21, DontDestroyManager.PopupNames.Count());
         Assert.Same(manager.ExitPopup, manager.GetPopup("ExitPopup"));
         Assert.Same(manager.ExitPopup, manager.GetPopup("exitpopup"));
-        Assert.Null(manager.GetPopup("SettingPopup"));
+        Assert.Same(manager.LeaderboardPopup, manager.GetPopup("leaderboardpopup"));
         Assert.Null(manager.GetPopup("NoSuchPopup"));
         Assert.Equal(1, log.Count(LogLevel.Info,
-            "RegisterPopups: 19 of 21 (MenuPopup, DailyRewardPopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, PausePopup)"));
+            "RegisterPopups: 21 of 21 (MenuPopup, DailyRewardPopup, SettingPopup, LanguagePopup, SpinPopup, AchievementPopup, DailyQuestPopup, ShopPopup, WinPopup, WinEndlessPopup, LosePopup, LevelPopup, GamePlayPanel, TutorialPopup, SelectWeaponPopup, WatchVideoPopup, WatchContinue, EffectPopup, ExitPopup, TutorialTip, LeaderboardPopup)"));
         // Popups wait hidden, inside the persistent part of the world.
         Assert.Equal(Visibility.Hidden, manager.ExitPopup!.State);
         Assert.False(manager.ExitPopup.GameObject.ActiveSelf);
         Assert.Same(manager.GameObject.Scene, manager.ExitPopup.GameObject.Scene);
-
-        // A popup that asks for a popup not built yet does nothing.
-        manager.MenuPopup!.HandleSettingBtn_Click();
     }
 
     [Fact]
@@ -63,10 +60,11 @@ public sealed class PopupRegistryTests
         Assert.Equal(Visibility.Shown, manager.ExitPopup!.State);
         Assert.Null(PopupRequest.Take());
 
-        manager.OpenRequested("SettingPopup");
+        manager.OpenRequested("settingpopup");
         manager.OpenRequested("Shop");
         manager.OpenRequested("ShopPopup:Weapon");
-        Assert.Equal(1, log.Count(LogLevel.Warning, "the popup 'SettingPopup' is not built yet"));
+        Assert.True(manager.SettingPopup!.IsOpen);
+        Assert.False(manager.SettingPopup.IsPause);
         Assert.Equal(ETypeTab.Weapon, manager.ShopPopup!._typeTabSelect);
         Assert.Equal(1, log.Count(LogLevel.Warning, "no popup field named 'Shop'"));
     }

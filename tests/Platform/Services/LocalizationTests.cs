@@ -113,7 +113,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void The_shipped_english_pack_loads_and_has_the_phrases_the_game_asks_for()
     {
-        string folder = Path.Combine(RepositoryRoot(), "data", "lang");
+        string folder = LanguagePacks.Folder;
         Localization.LoadFolder(folder);
         Localization.CurrentLanguage = "English";
 
@@ -129,12 +129,5 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Defeat 20 enemies", Localization.GetTranslation("Mission_Kill", null, 20));
         Assert.Equal(0, _fx.Log.Count(LogLevel.Error, "Localization"));
         Assert.Equal(CultureInfo.GetCultureInfo("en"), english.Culture);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Stickfall.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Stickfall.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -24,6 +24,7 @@ var benchmarks = new Dictionary<string, Func<string>>(StringComparer.OrdinalIgno
     ["effects"] = EffectsBench.Run,
     ["hud"] = HudBench.Run,
     ["menu"] = MenuBench.Run,
+    ["blasts"] = BlastBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

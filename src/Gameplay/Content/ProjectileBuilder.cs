@@ -101,6 +101,7 @@ public static class ProjectileBuilder
     public static Explosion AddExplosion(GameObject parent, ExplosionDefinition def)
     {
         var go = new GameObject("Explosion", parent.Transform);
+        Explosion.ReserveOverlaps();
         var explosion = go.AddComponent<Explosion>();
         explosion.radius = def.Radius;
         explosion.force = def.Force;

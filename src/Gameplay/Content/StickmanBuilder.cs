@@ -351,12 +351,14 @@ public static partial class StickmanBuilder
         var holder = new GameObject("Effects", root.Transform);
         var particles = holder.AddComponent<CharacterParticles>();
         particles.fallOutEffect = Effect(def, holder, "fallOut");
-        // Every limb that meets a border plays the fall-out burst, and a punch's effect plays at each hit of a flurry.
+        // Every limb that meets a border plays the fall-out burst, a punch's effect plays at each hit of a flurry,
+        // and every limb a blast reaches plays the hurt effect in the same frame (10 KB of growth a blast).
         if (particles.fallOutEffect is { } fallOut) fallOut.ReserveForOverlaps = true;
         particles.jumpEffect = Effect(def, holder, "jump");
         particles.punchEffect = Effect(def, holder, "punch");
         if (particles.punchEffect is { } punch) punch.ReserveForOverlaps = true;
         particles.takeDamageEffect = Effect(def, holder, "takeDamage");
+        if (particles.takeDamageEffect is { } hurt) hurt.ReserveForOverlaps = true;
         particles.healEffect = Effect(def, holder, "heal");
         particles.immoEffect = Effect(def, holder, "immo");
         particles.freezeEffect = Effect(def, holder, "freeze");

@@ -10,25 +10,36 @@ namespace Stickfall.Gameplay.Flow;
 /// <summary>
 /// What a match clones during play, made at its set-up instead: the weapons the drops hand out wait in a stock,
 /// so a drop reuses copies rather than building new ones, and a copy of every map waits asleep for the wave that
-/// plays it. Shots are still cloned: a reused shot changed the fights (limbs caught off their joints far more
-/// often over the same seeds), so they stay new copies until a reused one is shown to fly as a new one does.
+/// plays it. Shots are never reused (a reused shot changed the fights: limbs caught off their joints far more
+/// often over the same seeds); new copies wait asleep in the <see cref="ShotStock"/> instead, made ahead.
 /// </summary>
 public sealed partial class Game
 {
-    public const string WeaponPoolName = "Weapons", MapPoolName = "Maps";
+    public const string WeaponPoolName = "Weapons", MapPoolName = "Maps", ShotStockName = "Shots";
     /// <summary>Waves ahead whose maps wait ready: more than a match of two minutes has reached.</summary>
     public const int MapsReadyAhead = 12;
 
     private ObjectPool? _weaponStock;
     private ObjectPool? _mapStock;
+    private ShotStock? _shotStock;
 
-    /// <summary>Fills the weapon stock (one drop's worth of every weapon) before play.</summary>
+    /// <summary>Fills the weapon stock (one drop's worth of every weapon) and the shot stock before play.</summary>
     private void PrepareMatchStock()
     {
         var weapons = GameSettingScriptable.Instance.ListWeapons;
         var stock = WeaponStock();
         int perWeapon = Math.Max(1, weaponSpawns.Length);
         for (int i = 0; i < weapons.Count; i++) stock.Prewarm(perWeapon, i, wake: true);
+        var shots = ShotStockOfMatch();
+        for (int i = 0; i < weapons.Count; i++) shots.Stock(weapons[i].ProjectileTemplate);
+    }
+
+    /// <summary>The match's shot stock; made again if its scene went away.</summary>
+    private ShotStock ShotStockOfMatch()
+    {
+        if (_shotStock.IsAlive()) return _shotStock;
+        _shotStock = new GameObject(ShotStockName).AddComponent<ShotStock>();
+        return _shotStock;
     }
 
     /// <summary>

@@ -91,7 +91,8 @@ public sealed partial class Weapon
         var muzzle = muzzleTransform ?? Transform;
         var rotation = muzzle.Rotation;
         if (turnDegrees != 0f) rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, turnDegrees * Rotations.Deg2Rad);
-        var clone = EngineObject.Instantiate(template, muzzle.Position, rotation);
+        var clone = ShotStock.Current?.Take(template, muzzle.Position, rotation)
+            ?? EngineObject.Instantiate(template, muzzle.Position, rotation);
         var projectile = clone.GetComponent<IProjectile>() ?? clone.GetComponentInChildren<IProjectile>();
         var shooter = owner is { } o && o.IsAlive() ? o : null;
         int layer = shooter?.holderRig?.GameObject.Layer ?? shooter?.GameObject.Layer ?? 0;

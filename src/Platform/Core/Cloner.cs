@@ -117,7 +117,7 @@ internal static class Cloner
                             if (copy.GetValue(i) is { } item) copy.SetValue(Remap(item, map), i);
                     return copy;
                 }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsList(value.GetType()):
                 {
                     var copy = NewList(value.GetType(), list.Count);
                     for (int i = 0; i < list.Count; i++) copy.Add(list[i] is { } item ? Remap(item, map) : null);
@@ -147,10 +147,25 @@ internal static class Cloner
 
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
 
+    /// <summary>
+    /// Reads what cloning a component of <paramref name="componentType"/> needs to know (its reference fields, a
+    /// factory for each list type among them) before the first clone, so that reflection is paid where templates
+    /// are built and not when a match first drops a crate (5-13 KB on that frame).
+    /// </summary>
+    public static void Prepare(Type componentType)
+    {
+        foreach (var field in FieldsOf(componentType))
+            if (IsList(field.FieldType)) ListFactory(field.FieldType);
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
     /// <summary>An empty list of the same type with room for <paramref name="capacity"/> items, made without reflection after the first of its type.</summary>
-    private static IList NewList(Type listType, int capacity) => ListFactories.GetOrAdd(listType, static t =>
+    private static IList NewList(Type listType, int capacity) => ListFactory(listType)(capacity);
+
+    private static Func<int, IList> ListFactory(Type listType) => ListFactories.GetOrAdd(listType, static t =>
         typeof(Cloner).GetMethod(nameof(NewListOf), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(capacity);
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>());
 
     private static IList NewListOf<T>(int capacity) => new List<T>(capacity);
 

@@ -5,8 +5,10 @@ namespace Stickfall.Platform.Core;
 /// <summary>Holds the destroy requests of the frame and carries them out at its end.</summary>
 internal sealed class Destroyer
 {
-    private readonly List<(EngineObject Target, float DueTime)> _pending = new(32);
-    private readonly List<EngineObject> _due = new(32);
+    // Room for a busy match: a chain of forty crates schedules over a hundred delayed destroys in one frame,
+    // and growing these lists there cost 6 KB.
+    private readonly List<(EngineObject Target, float DueTime)> _pending = new(512);
+    private readonly List<EngineObject> _due = new(256);
 
     public void Schedule(EngineObject target, float delay)
     {

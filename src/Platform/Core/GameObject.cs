@@ -119,6 +119,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        if (IsTemplate) Cloner.Prepare(component.GetType());
         if (ActiveInHierarchy) Lifecycle.Activate(component);
     }
 

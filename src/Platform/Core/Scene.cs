@@ -3,7 +3,8 @@ namespace Stickfall.Platform.Core;
 /// <summary>A set of root objects loaded together; the persistent scene holds what survives scene loads.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    // A match holds a few hundred roots (effects and blasts leave their parents); room up front keeps growth out of play.
+    private readonly List<GameObject> _roots = new(512);
 
     internal Scene(string name) => Name = name;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Platform.Physics;
@@ -46,6 +47,25 @@ internal static class JitterStorage
         }
         return reserved;
     }
+
+    private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Fields);
+
+    /// <summary>
+    /// Gives a new body's set of touching contacts room for <paramref name="capacity"/> before its first step.
+    /// Jitter2 starts it empty and grows it through 3, 7 and 17 as contacts come, on the step they do; a shot or a
+    /// crate is new to the world and meets the floor and the fighters within a few steps. A set's order follows
+    /// its entries, not its room, so no fight changes. Returns whether the set was found.
+    /// </summary>
+    public static bool ReserveContacts(RigidBody body, int capacity)
+    {
+        if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts) return false;
+        contacts.EnsureCapacity(capacity);
+        return true;
+    }
+
+    /// <summary>The room in a body's contact set (tests), or -1 when it has no such set.</summary>
+    internal static int ContactCapacityOf(RigidBody body) =>
+        BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts ? contacts.EnsureCapacity(0) : -1;
 
     /// <summary>The capacity of a list of the world (tests), or -1 when it has no such list.</summary>
     internal static int CapacityOf(World world, string name)

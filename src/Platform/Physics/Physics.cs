@@ -49,6 +49,13 @@ public static class Physics
         return PhysicsWorld.Current.Queries.OverlapSphere(position, radius, layerMask, results);
     }
 
+    /// <summary>
+    /// Adds the colliders that overlap the sphere after what <paramref name="results"/> already holds; returns how
+    /// many were added. Nested queries (a blast that sets off another) can share one buffer this way.
+    /// </summary>
+    public static int OverlapSphereAppend(Vector3 position, float radius, List<Collider> results, int layerMask = AllLayers) =>
+        PhysicsWorld.Current.Queries.OverlapSphere(position, radius, layerMask, results);
+
     /// <summary>Makes two layers pass through each other (or collide again); takes effect at the next step.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         PhysicsWorld.Current.Matrix.IgnoreLayerCollision(layerA, layerB, ignore);

@@ -11,7 +11,8 @@ namespace Stickfall.Platform.Physics;
 internal sealed class PhysicsQueries
 {
     private readonly World _world;
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    // A blast among four fighters and a crate stack meets a few hundred proxies; growing mid-match cost 1-4 KB.
+    private readonly List<IDynamicTreeProxy> _candidates = new(512);
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private int _mask;

@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Room in Jitter2's step lists: twice what the busiest step of a match (about 110 bodies, 256 joint rows) has needed.</summary>
     internal const int ReservedStepEntries = 512;
 
+    /// <summary>Room in a new body's contact set: a limb or a shot among the floor, a wall and other limbs.</summary>
+    internal const int ReservedBodyContacts = 8;
+
     [ThreadStatic] private static bool _narrowPhasePrepared;
 
     /// <summary>
@@ -172,6 +175,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (_disposed || rb.Body is not null) return;
         var body = _world.CreateRigidBody();
+        JitterStorage.ReserveContacts(body, ReservedBodyContacts);
         rb.World = this;
         rb.Body = body;
         rb.ConfigureBody(body);

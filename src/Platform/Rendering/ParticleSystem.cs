@@ -224,6 +224,12 @@ public sealed partial class ParticleSystem : Renderer
         _rng = new Rng(RandomSeed);
     }
 
+    /// <summary>
+    /// Makes the array for one cycle now, whatever <see cref="ReserveOnAwake"/> says: for a copy made ahead of
+    /// its use (a stocked shot), whose first play would otherwise size it in the frame it hits.
+    /// </summary>
+    public void ReserveCycle() => EnsureBuffer();
+
     private void EnsureBuffer()
     {
         int cycle = Math.Min(_maxParticles, OneCyclePeak());

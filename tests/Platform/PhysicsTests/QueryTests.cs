@@ -67,6 +67,12 @@ public class QueryTests
         var buffer = new List<Collider>();
         Assert.Equal(4, Physics.OverlapSphereNonAlloc(Vector3.Zero, 2.1f, buffer));
         Assert.Contains(buffer, c => c.Name == "masked");
+
+        // The appending form keeps what the buffer holds (a blast set off inside another's walk).
+        Assert.Equal(1, Physics.OverlapSphereAppend(new Vector3(0f, 0f, 4f), 0.3f, buffer));
+        Assert.Equal(5, buffer.Count);
+        Assert.Equal("z4", buffer[^1].Name);
+        Assert.Equal(4, Physics.OverlapSphereNonAlloc(Vector3.Zero, 2.1f, buffer));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>

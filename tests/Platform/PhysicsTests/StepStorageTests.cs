@@ -1,8 +1,10 @@
+using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Stickfall.Platform.Physics;
+using Stickfall.Tests.Support;
 
 namespace Stickfall.Tests.Platform.PhysicsTests;
 
@@ -17,6 +19,20 @@ public class StepStorageTests
         foreach (string list in new[] { "sortedContacts", "sortedConstraints", "sortedSmallConstraints", "islandRanges", "dispatchArbiters" })
             Assert.True(JitterStorage.CapacityOf(world, list) >= 300, list);
         Assert.Equal(-1, JitterStorage.CapacityOf(world, "noSuchList"));
+    }
+
+    [Fact]
+    public void A_body_of_our_world_starts_with_room_for_its_contacts()
+    {
+        // Jitter2 makes the set empty; a renamed field would quietly put its growth back into the steps.
+        var bare = new World().CreateRigidBody();
+        Assert.True(JitterStorage.ContactCapacityOf(bare) < PhysicsWorld.ReservedBodyContacts);
+        Assert.True(JitterStorage.ReserveContacts(bare, PhysicsWorld.ReservedBodyContacts));
+        Assert.True(JitterStorage.ContactCapacityOf(bare) >= PhysicsWorld.ReservedBodyContacts);
+
+        PhysicsScene.NewHost();
+        var body = PhysicsScene.Sphere(Vector3.Zero);
+        Assert.True(JitterStorage.ContactCapacityOf(body.Body!) >= PhysicsWorld.ReservedBodyContacts);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public sealed class BombCrate : Component
     public bool auto;
     public float explodeAfter = 3f;
 
+    // Shared by every crate; a crate set off while another disables its colliders works after the other's entries.
+    private static readonly List<Collider> Colliders = new(16);
     private bool _blown;
 
     protected override void Start()
@@ -42,7 +44,10 @@ public sealed class BombCrate : Component
         if (_blown) return;
         _blown = true;
         // Its own blast must not find it again.
-        foreach (var collider in GetComponents<Collider>()) collider.Enabled = false;
+        int start = Colliders.Count;
+        GameObject.GetComponents(Colliders);
+        for (int i = start; i < Colliders.Count; i++) Colliders[i].Enabled = false;
+        Colliders.RemoveRange(start, Colliders.Count - start);
         if (explode.IsAlive())
         {
             explode.SetDamager(shooter, damage);

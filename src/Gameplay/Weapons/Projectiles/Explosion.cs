@@ -28,13 +28,20 @@ public sealed class Explosion : Component
     public float damage;
     public float screenShakeForce = 1f;
 
-    // A chain detonates crates from inside another explosion's walk, so each walk borrows its own list.
-    private static readonly Stack<List<Collider>> FreeLists = new();
+    // A chain detonates crates from inside another explosion's walk: each walk adds its overlaps after those of
+    // the walks it sits in and takes them off when it ends, so one buffer serves a chain of any depth. Its room
+    // is made when the blasts are built: a map's crate rows set off one another dozens deep, and the walks
+    // under way then hold up to 1,500 colliders between them.
+    private static readonly List<Collider> Overlaps = new(0);
+    private const int ReservedOverlaps = 2048;
     private bool _exploded;
 
     /// <summary>A blast's damage falls off linearly from full at its centre to none at its radius.</summary>
     public static float DamageAt(float damage, float radius, float distance) =>
         radius > 0f ? damage * (radius - distance) / radius : 0f;
+
+    /// <summary>Gives the shared overlap buffer room for a long chain, so a blast in play does not grow it.</summary>
+    public static void ReserveOverlaps() => Overlaps.EnsureCapacity(ReservedOverlaps);
 
     public void SetDamager(CharacterInformation? info, float damage)
     {
@@ -54,11 +61,17 @@ public sealed class Explosion : Component
         EffectGround.Settle(particle, centre);
         particle?.Play();
 
-        var overlaps = FreeLists.Count > 0 ? FreeLists.Pop() : new List<Collider>(32);
-        int count = Physics.OverlapSphereNonAlloc(centre, radius, overlaps);
-        for (int i = 0; i < count; i++) Affect(overlaps[i], centre);
-        overlaps.Clear();
-        FreeLists.Push(overlaps);
+        int start = Overlaps.Count;
+        int count = Physics.OverlapSphereAppend(centre, radius, Overlaps);
+        try
+        {
+            // Indexed each time: a crate set off below adds to the buffer and may move it.
+            for (int i = start; i < start + count; i++) Affect(Overlaps[i], centre);
+        }
+        finally
+        {
+            Overlaps.RemoveRange(start, Overlaps.Count - start);
+        }
 
         MatchEvents.RaiseBlast(new BlastHappened(centre, ShakeStrength));
     }

@@ -160,6 +160,22 @@ public sealed class BlastTests
     }
 
     [Fact]
+    public void A_chain_of_crates_still_pushes_everything_the_first_blast_reached()
+    {
+        // The crates go off inside the first blast's walk; the bodies it meets after them must still be pushed.
+        var host = new HeadlessHost();
+        var crates = new[] { 0f, 4f, 8f }.Select(z => ProjectileScene.Crate(new Vector3(0f, 20f, z))).ToArray();
+        var balls = Enumerable.Range(0, 6).Select(i => ProjectileScene.Ball(new Vector3(0f, 18f + i, -4.5f))).ToArray();
+        host.Step();
+
+        crates[0].Blow(null);
+        host.Step();
+
+        Assert.All(crates, c => Assert.True(c.IsDestroyed));
+        Assert.All(balls, b => Assert.True(b.Velocity.Length() > 0.1f, "a ball only the first crate reaches is pushed"));
+    }
+
+    [Fact]
     public void A_crate_on_a_timer_blows_by_itself()
     {
         var host = new HeadlessHost();

@@ -18,6 +18,23 @@ public static class MatchAnalytics
 
     private static bool _listening;
 
+    [ThreadStatic] private static Dictionary<object, object>? _pickupParameters;
+    private static readonly Dictionary<int, string> ItemNames = new();
+
+    private static Dictionary<object, object> PickupParameters =>
+        _pickupParameters ??= new Dictionary<object, object>(3 + EventsManager.CountryBlockKeys.Length);
+
+    /// <summary>"Gun_" and the weapon's id, made once per id.</summary>
+    internal static string ItemName(int weaponId)
+    {
+        lock (ItemNames)
+        {
+            if (!ItemNames.TryGetValue(weaponId, out var name))
+                ItemNames.Add(weaponId, name = "Gun_" + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return name;
+        }
+    }
+
     /// <summary>Subscribes once per process; later calls do nothing.</summary>
     public static void Listen()
     {
@@ -64,12 +81,13 @@ public static class MatchAnalytics
     private static void OnWeaponPickedUp(WeaponPickedUp e)
     {
         if (!e.Fighter.IsPlayer || e.Fighter.Match is not { InPlay: true } || e.Weapon is not Weapon weapon) return;
-        var parameters = new Dictionary<object, object>
-        {
-            ["name_item"] = "Gun_" + weapon.id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["method"] = "free-drop_in_game_play",
-            ["placement"] = "gameplay",
-        };
+        // One set of parameters, filled again for each pickup: the services copy what they keep, and the country
+        // block is added after the three entries, so it has room for nine from the start.
+        var parameters = PickupParameters;
+        parameters.Clear();
+        parameters.Add("name_item", ItemName(weapon.id));
+        parameters.Add("method", "free-drop_in_game_play");
+        parameters.Add("placement", "gameplay");
         EventsManager.Instance.LogEvent(UseItemEvent, parameters, true);
     }
 

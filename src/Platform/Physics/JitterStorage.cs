@@ -48,7 +48,60 @@ internal static class JitterStorage
         return reserved;
     }
 
+    private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Fields);
+    private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Fields);
+
+    /// <summary>
+    /// Puts <paramref name="count"/> islands with room for <paramref name="bodies"/> bodies each in the world's
+    /// pool of islands. Jitter2 gives every new body an island from that pool (a new, empty one when the pool is
+    /// dry) and, when two bodies meet, moves the smaller island's bodies into the larger one's set, which grew on
+    /// the steps the fighters closed in. A set's order follows its entries, not its room, so no fight changes.
+    /// Returns how many islands were pooled (0 when this version of Jitter2 keeps them elsewhere).
+    /// </summary>
+    public static int ReserveIslands(World world, int count, int bodies)
+    {
+        if (IslandPool?.GetValue(world) is not Stack<Island> pool || IslandBodies is null) return 0;
+        pool.EnsureCapacity(pool.Count + count);
+        for (int i = 0; i < count; i++)
+        {
+            var island = (Island)Activator.CreateInstance(typeof(Island), nonPublic: true)!;
+            if (IslandBodies.GetValue(island) is not HashSet<RigidBody> set) return i;
+            set.EnsureCapacity(bodies);
+            pool.Push(island);
+        }
+        return count;
+    }
+
+    private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Fields);
+
+    /// <summary>
+    /// Puts <paramref name="count"/> arbiters in the world's pool of them: Jitter2 takes one for each pair of
+    /// shapes that starts to touch and makes a new one when the pool is dry, on the step two fighters first meet.
+    /// An arbiter holds nothing until it is taken. Returns how many were pooled.
+    /// </summary>
+    public static int ReserveArbiters(World world, int count)
+    {
+        if (ArbiterPool?.GetValue(world) is not Stack<Arbiter> pool) return 0;
+        pool.EnsureCapacity(pool.Count + count);
+        for (int i = 0; i < count; i++) pool.Push((Arbiter)Activator.CreateInstance(typeof(Arbiter), nonPublic: true)!);
+        return count;
+    }
+
+    /// <summary>The arbiters waiting in a world's pool (tests), or -1 without a pool.</summary>
+    internal static int PooledArbiters(World world) => ArbiterPool?.GetValue(world) is Stack<Arbiter> pool ? pool.Count : -1;
+
+    /// <summary>The islands waiting in a world's pool with room for at least <paramref name="bodies"/> bodies (tests), or -1 without a pool.</summary>
+    internal static int PooledIslandsWithRoom(World world, int bodies)
+    {
+        if (IslandPool?.GetValue(world) is not Stack<Island> pool) return -1;
+        int roomy = 0;
+        foreach (var island in pool)
+            if (IslandBodies?.GetValue(island) is HashSet<RigidBody> set && set.EnsureCapacity(0) >= bodies) roomy++;
+        return roomy;
+    }
+
     private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Fields);
+    private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Fields);
 
     /// <summary>
     /// Gives a new body's set of touching contacts room for <paramref name="capacity"/> before its first step.
@@ -60,6 +113,8 @@ internal static class JitterStorage
     {
         if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts) return false;
         contacts.EnsureCapacity(capacity);
+        // Each body it touches or is joined to is a connection as well, listed on the same steps.
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(capacity);
         return true;
     }
 

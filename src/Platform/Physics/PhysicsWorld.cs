@@ -48,11 +48,18 @@ public sealed partial class PhysicsWorld : IEngineModule
         _contacts = new ContactDispatcher(_shapeOwners, Matrix, _world.NarrowPhaseFilter);
         _queries = new PhysicsQueries(_world);
         JitterStorage.Reserve(_world, ReservedStepEntries);
+        JitterStorage.ReserveIslands(_world, ReservedIslands, ReservedIslandBodies);
+        JitterStorage.ReserveArbiters(_world, ReservedStepEntries);
         PrepareNarrowPhase();
     }
 
     /// <summary>Room in Jitter2's step lists: twice what the busiest step of a match (about 110 bodies, 256 joint rows) has needed.</summary>
     internal const int ReservedStepEntries = 512;
+
+    /// <summary>Islands made ahead, each with room for a melee of four fighters and their weapons.</summary>
+    internal const int ReservedIslands = 128;
+
+    internal const int ReservedIslandBodies = 64;
 
     /// <summary>Room in a new body's contact set: a limb or a shot among the floor, a wall and other limbs.</summary>
     internal const int ReservedBodyContacts = 8;

@@ -53,6 +53,32 @@ public sealed class MatchAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Each_pickup_of_the_player_sends_its_weapon_with_a_fresh_country_block()
+    {
+        // The pickup's parameters are one set filled again each time: a second pickup must not find the first
+        // one's entries (adding the country block again would fail the event).
+        var game = HeadlessGameplay.Load(_kit.Host, 1, new MatchRequest(Game.GameplayMode.ENDLESS, -1, -1));
+        Assert.True(HeadlessGameplay.RunUntilInPlay(_kit.Host, game));
+        _kit.Host.Step();
+        var player = game.players[0]!;
+        var weapons = game.previousSpawn.OfType<Stickfall.Gameplay.Weapons.Weapon>().Take(2).ToArray();
+        Assert.Equal(2, weapons.Length);
+
+        foreach (var weapon in weapons)
+            Stickfall.Gameplay.Characters.MatchEvents.RaiseWeaponPickedUp(new(player, weapon));
+        Stickfall.Gameplay.Characters.MatchEvents.RaiseWeaponPickedUp(new(game.players[1]!, weapons[0]));
+
+        var sent = _kit.Services.Events.Where(e => e.Name == MatchAnalytics.UseItemEvent).Select(e => e.Parameters).ToArray();
+        Assert.Equal(2, sent.Length);
+        for (int i = 0; i < sent.Length; i++)
+        {
+            Assert.Equal([$"name_item=Gun_{weapons[i].id}", "method=free-drop_in_game_play", "placement=gameplay"], Head(sent[i], 3));
+            Assert.Equal(["country", "city", "deviceModel", "countryCode", "os", "version"], sent[i].Skip(3).Select(p => p.Key).ToArray());
+        }
+        Assert.Same(MatchAnalytics.ItemName(weapons[0].id), MatchAnalytics.ItemName(weapons[0].id));
+    }
+
+    [Fact]
     public void The_player_datas_user_properties_reach_the_analytics_service_by_their_names()
     {
         HeadlessGameplay.Load(_kit.Host, 1);

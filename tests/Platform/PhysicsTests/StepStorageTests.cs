@@ -36,6 +36,35 @@ public class StepStorageTests
     }
 
     [Fact]
+    public void A_world_starts_with_islands_and_arbiters_made_ahead()
+    {
+        // Jitter2 makes both on the step two bodies first meet; a renamed pool would quietly put that back.
+        var bare = new World();
+        Assert.Equal(0, JitterStorage.PooledIslandsWithRoom(bare, 16));
+        Assert.Equal(0, JitterStorage.PooledArbiters(bare));
+        Assert.Equal(5, JitterStorage.ReserveIslands(bare, 5, 16));
+        Assert.Equal(5, JitterStorage.PooledIslandsWithRoom(bare, 16));
+        Assert.Equal(7, JitterStorage.ReserveArbiters(bare, 7));
+        Assert.Equal(7, JitterStorage.PooledArbiters(bare));
+
+        // A body takes one of the roomy islands; two touching bodies merge theirs and hand one back.
+        var world = new PhysicsWorld();
+        var raw = world.Jitter;
+        int roomy = JitterStorage.PooledIslandsWithRoom(raw, PhysicsWorld.ReservedIslandBodies);
+        Assert.Equal(PhysicsWorld.ReservedIslands, roomy);
+        var a = raw.CreateRigidBody();
+        var b = raw.CreateRigidBody();
+        Assert.Equal(roomy - 2, JitterStorage.PooledIslandsWithRoom(raw, PhysicsWorld.ReservedIslandBodies));
+        a.AddShape(new SphereShape(0.5f));
+        b.AddShape(new SphereShape(0.5f));
+        b.Position = new JVector(0.8f, 0f, 0f);
+        raw.Step(1f / 60f, multiThread: false);
+        Assert.Same(a.Island, b.Island);
+        Assert.Equal(roomy - 1, JitterStorage.PooledIslandsWithRoom(raw, PhysicsWorld.ReservedIslandBodies));
+        Assert.True(JitterStorage.PooledArbiters(raw) < PhysicsWorld.ReservedStepEntries);
+    }
+
+    [Fact]
     public void A_new_world_prepares_the_deep_contact_solver_of_its_thread()
     {
         // Each measure runs on a thread of its own: the solver's storage is kept per thread, and this one's is warm.

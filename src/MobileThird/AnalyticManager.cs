@@ -7,8 +7,19 @@ public sealed class AnalyticManager : SingletonMono<AnalyticManager>
 {
     public void LogFacebookEvents(string appEventName, float? valueToSum, Dictionary<object, object> parameters)
     {
-        var copy = new Dictionary<string, object>(parameters.Count);
+        // Lent to the service for the call (it copies what it keeps), so an event makes no dictionary of its own.
+        var copy = _copy ??= new Dictionary<string, object>(16);
+        copy.Clear();
         foreach (var (key, value) in parameters) copy[FirebaseManager.TextOf(key)] = value;
-        SdkServices.AppEvents.LogAppEvent(appEventName, valueToSum, copy);
+        try
+        {
+            SdkServices.AppEvents.LogAppEvent(appEventName, valueToSum, copy);
+        }
+        finally
+        {
+            copy.Clear();
+        }
     }
+
+    [ThreadStatic] private static Dictionary<string, object>? _copy;
 }

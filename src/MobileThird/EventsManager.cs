@@ -17,7 +17,7 @@ public sealed class EventsManager : SingletonMono<EventsManager>
     /// <summary>The fan-out. The country block is added to <paramref name="events"/> itself, so a dictionary sent twice fails the second time.</summary>
     public void LogEvent(string nameEvent, Dictionary<object, object>? events, bool isAddInfoCountry, float? valueToSum = null)
     {
-        LogChannel.Kit.Info($"Orq EventsManager LogEvent nameEvent:{nameEvent}, isAddInfoCountry:{isAddInfoCountry}");
+        LogChannel.Kit.Write(LogLevel.Info, $"Orq EventsManager LogEvent nameEvent:{nameEvent}, isAddInfoCountry:{isAddInfoCountry}");
         events ??= new Dictionary<object, object>();
         try
         {

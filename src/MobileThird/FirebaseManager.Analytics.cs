@@ -24,14 +24,25 @@ public sealed partial class FirebaseManager
     /// </summary>
     public void LogEvent(string nameEvent, Dictionary<object, object> values)
     {
-        var parameters = new List<KeyValuePair<string, string>>(values.Count);
+        // Lent to the service for the call (it copies what it keeps), so an event makes no list of its own.
+        var parameters = _parameters ??= new List<KeyValuePair<string, string>>(16);
+        parameters.Clear();
         foreach (var (key, value) in values)
         {
             if (key is null || value is null) throw new ArgumentException($"the event '{nameEvent}' has a parameter without a key or a value");
             parameters.Add(new(TextOf(key), TextOf(value)));
         }
-        SdkServices.Analytics.LogEvent(nameEvent, parameters);
+        try
+        {
+            SdkServices.Analytics.LogEvent(nameEvent, parameters);
+        }
+        finally
+        {
+            parameters.Clear();
+        }
     }
+
+    [ThreadStatic] private static List<KeyValuePair<string, string>>? _parameters;
 
     /// <summary>
     /// A parameter's text: whole numbers in decimal, "True"/"False", enumeration values by name, fractions with a

@@ -125,6 +125,33 @@ public sealed class AnalyticsJournal : IDisposable
         Queue(now, EndLine(json));
     }
 
+    /// <summary>
+    /// Queues one line of the parameters as they are, then <paramref name="extraKey"/> when given (the app events'
+    /// value to sum), without a sequence made to join them.
+    /// </summary>
+    public void AppendEntries(string service, string kind, string name, IReadOnlyDictionary<string, object> parameters, string? extraKey = null, object? extraValue = null)
+    {
+        if (!MayQueue()) return;
+        var now = WallClock.UtcNow;
+        var json = BeginLine(service, kind, name, now);
+        if (parameters is Dictionary<string, object> dictionary)
+        {
+            foreach (var (key, value) in dictionary) WriteEntry(json, key, value);
+        }
+        else
+        {
+            foreach (var (key, value) in parameters) WriteEntry(json, key, value);
+        }
+        if (extraKey is not null) WriteEntry(json, extraKey, extraValue);
+        Queue(now, EndLine(json));
+    }
+
+    private static void WriteEntry(Utf8JsonWriter json, string key, object? value)
+    {
+        json.WritePropertyName(key);
+        WriteValue(json, value);
+    }
+
     internal static string Format(string service, string kind, string name, DateTime utcTime, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
         var json = BeginLine(service, kind, name, utcTime);

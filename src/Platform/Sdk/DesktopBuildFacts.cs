@@ -15,8 +15,11 @@ public sealed class DesktopBuildFacts : IBuildFacts
     public const string DeviceIdFileName = "device.id";
 
     private string? _deviceId;
+    private string? _version;
+    private string? _deviceModel;
 
-    public string Version => AssemblyVersion() ?? "";
+    // Read once: every analytics event carries the version and the model, and reading them made new texts each time.
+    public string Version => _version ??= AssemblyVersion() ?? "";
 
     public string PlatformName =>
         OperatingSystem.IsWindows() ? "Windows"
@@ -24,7 +27,7 @@ public sealed class DesktopBuildFacts : IBuildFacts
         : OperatingSystem.IsLinux() ? "Linux"
         : RuntimeInformation.OSDescription;
 
-    public string DeviceModel => "Desktop " + RuntimeInformation.OSArchitecture;
+    public string DeviceModel => _deviceModel ??= "Desktop " + RuntimeInformation.OSArchitecture;
 
     public string DeviceUniqueIdentifier => _deviceId ??= LoadOrCreateDeviceId();
 

@@ -1,6 +1,9 @@
 namespace Stickfall.Platform.Sdk;
 
-/// <summary>An analytics service: events with text parameters, the user id and user properties.</summary>
+/// <summary>
+/// An analytics service: events with text parameters, the user id and user properties. An event's parameters are
+/// lent for the call: a service that keeps them copies them.
+/// </summary>
 public interface IAnalyticsService
 {
     void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters);
@@ -8,7 +11,7 @@ public interface IAnalyticsService
     void SetUserProperty(string name, string value);
 }
 
-/// <summary>An app-events service: events with a value to sum and parameters of any simple type.</summary>
+/// <summary>An app-events service: events with a value to sum and parameters of any simple type, lent for the call as an analytics service's are.</summary>
 public interface IAppEventsService
 {
     void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters);

@@ -31,9 +31,8 @@ public sealed class JournalAppEventsService : IAppEventsService
 
     public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
     {
-        var entries = parameters.Select(static p => new KeyValuePair<string, object?>(p.Key, p.Value));
-        if (valueToSum is { } sum) entries = entries.Append(new(ValueToSumKey, sum));
-        _journal().Append(Service, AnalyticsJournal.EventKind, name, entries);
+        if (valueToSum is { } sum) _journal().AppendEntries(Service, AnalyticsJournal.EventKind, name, parameters, ValueToSumKey, sum);
+        else _journal().AppendEntries(Service, AnalyticsJournal.EventKind, name, parameters);
     }
 }
 

@@ -33,7 +33,8 @@ public sealed class AnalyticsJournal : IDisposable
     private const string DayFormat = "yyyy-MM-dd";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly BlockingCollection<(DateTime Day, string Line)> _queue = new();
+    // A queued line is its UTF-8 bytes and the end of line, in an array lent by the shared pool until written.
+    private readonly BlockingCollection<(DateTime Day, byte[] Line, int Length)> _queue = new();
     private readonly Thread _writer;
     private readonly object _drained = new();
     private int _pending;
@@ -63,7 +64,9 @@ public sealed class AnalyticsJournal : IDisposable
     {
         if (!MayQueue()) return;
         var now = WallClock.UtcNow;
-        Queue(now, Format(service, kind, name, now, parameters));
+        var json = BeginLine(service, kind, name, now);
+        WriteParameters(json, parameters);
+        Queue(now, json);
     }
 
     private bool MayQueue()
@@ -75,16 +78,18 @@ public sealed class AnalyticsJournal : IDisposable
         return false;
     }
 
-    private void Queue(DateTime now, string line)
+    private void Queue(DateTime now, Utf8JsonWriter json)
     {
+        var (line, length) = EndLineBytes(json);
         Interlocked.Increment(ref _pending);
         try
         {
-            _queue.Add((now.Date, line));
+            _queue.Add((now.Date, line, length));
         }
         catch (InvalidOperationException)
         {
             Interlocked.Decrement(ref _pending);
+            ArrayPool<byte>.Shared.Return(line);
         }
     }
 
@@ -122,7 +127,7 @@ public sealed class AnalyticsJournal : IDisposable
         var now = WallClock.UtcNow;
         var json = BeginLine(service, kind, name, now);
         for (int i = 0; i < parameters.Count; i++) json.WriteString(parameters[i].Key, parameters[i].Value);
-        Queue(now, EndLine(json));
+        Queue(now, json);
     }
 
     /// <summary>
@@ -143,7 +148,7 @@ public sealed class AnalyticsJournal : IDisposable
             foreach (var (key, value) in parameters) WriteEntry(json, key, value);
         }
         if (extraKey is not null) WriteEntry(json, extraKey, extraValue);
-        Queue(now, EndLine(json));
+        Queue(now, json);
     }
 
     private static void WriteEntry(Utf8JsonWriter json, string key, object? value)
@@ -155,16 +160,17 @@ public sealed class AnalyticsJournal : IDisposable
     internal static string Format(string service, string kind, string name, DateTime utcTime, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
         var json = BeginLine(service, kind, name, utcTime);
-        foreach (var (key, value) in parameters)
-        {
-            json.WritePropertyName(key);
-            WriteValue(json, value);
-        }
+        WriteParameters(json, parameters);
         return EndLine(json);
     }
 
+    private static void WriteParameters(Utf8JsonWriter json, IEnumerable<KeyValuePair<string, object?>> parameters)
+    {
+        foreach (var (key, value) in parameters) WriteEntry(json, key, value);
+    }
+
     // Lines are formatted on the caller's thread (the frame's, mostly) into one buffer and writer kept per thread,
-    // so a line costs its own text and nothing else.
+    // and the line is copied into an array of the shared pool, so a warm journal allocates nothing for a line.
     [ThreadStatic] private static ArrayBufferWriter<byte>? _lineBuffer;
     [ThreadStatic] private static Utf8JsonWriter? _lineWriter;
 
@@ -187,10 +193,26 @@ public sealed class AnalyticsJournal : IDisposable
 
     private static string EndLine(Utf8JsonWriter json)
     {
+        CloseLine(json);
+        return Utf8.GetString(_lineBuffer!.WrittenSpan);
+    }
+
+    /// <summary>The line's bytes and its end of line in an array of the shared pool; the writer gives it back.</summary>
+    private static (byte[] Line, int Length) EndLineBytes(Utf8JsonWriter json)
+    {
+        CloseLine(json);
+        var written = _lineBuffer!.WrittenSpan;
+        var line = ArrayPool<byte>.Shared.Rent(written.Length + 1);
+        written.CopyTo(line);
+        line[written.Length] = (byte)'\n';
+        return (line, written.Length + 1);
+    }
+
+    private static void CloseLine(Utf8JsonWriter json)
+    {
         json.WriteEndObject();
         json.WriteEndObject();
         json.Flush();
-        return Utf8.GetString(_lineBuffer!.WrittenSpan);
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value)
@@ -214,11 +236,11 @@ public sealed class AnalyticsJournal : IDisposable
     {
         try
         {
-            foreach (var (day, line) in _queue.GetConsumingEnumerable())
+            foreach (var (day, line, length) in _queue.GetConsumingEnumerable())
             {
                 try
                 {
-                    Write(day, line);
+                    Write(day, line.AsSpan(0, length));
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
@@ -226,6 +248,7 @@ public sealed class AnalyticsJournal : IDisposable
                 }
                 finally
                 {
+                    ArrayPool<byte>.Shared.Return(line);
                     Interlocked.Decrement(ref _pending);
                     lock (_drained) Monitor.PulseAll(_drained);
                 }
@@ -236,7 +259,7 @@ public sealed class AnalyticsJournal : IDisposable
         }
     }
 
-    private void Write(DateTime day, string line)
+    private void Write(DateTime day, ReadOnlySpan<byte> bytes)
     {
         Directory.CreateDirectory(Folder);
         if (day != _prunedFor)
@@ -245,7 +268,6 @@ public sealed class AnalyticsJournal : IDisposable
             PruneBefore(day.AddDays(-KeepDays + 1));
         }
         string path = PathOf(day);
-        byte[] bytes = Utf8.GetBytes(line + "\n");
         using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
         long length = file.Length;
         if (length + bytes.Length + 1 > MaxBytesPerDay)

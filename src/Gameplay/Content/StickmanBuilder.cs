@@ -352,9 +352,11 @@ public static partial class StickmanBuilder
         var particles = holder.AddComponent<CharacterParticles>();
         particles.fallOutEffect = Effect(def, holder, "fallOut");
         // Every limb that meets a border plays the fall-out burst, a punch's effect plays at each hit of a flurry,
-        // and every limb a blast reaches plays the hurt effect in the same frame (10 KB of growth a blast).
+        // every limb a blast reaches plays the hurt effect in the same frame (10 KB of growth a blast), and a jump
+        // taken while the last one's dust still flies plays over it (1.7 KB of growth in a demo fight's steps).
         if (particles.fallOutEffect is { } fallOut) fallOut.ReserveForOverlaps = true;
         particles.jumpEffect = Effect(def, holder, "jump");
+        if (particles.jumpEffect is { } jump) jump.ReserveForOverlaps = true;
         particles.punchEffect = Effect(def, holder, "punch");
         if (particles.punchEffect is { } punch) punch.ReserveForOverlaps = true;
         particles.takeDamageEffect = Effect(def, holder, "takeDamage");

@@ -109,18 +109,22 @@ internal static class JitterStorage
     /// crate is new to the world and meets the floor and the fighters within a few steps. A set's order follows
     /// its entries, not its room, so no fight changes. Returns whether the set was found.
     /// </summary>
-    public static bool ReserveContacts(RigidBody body, int capacity)
+    public static bool ReserveContacts(RigidBody body, int capacity, int connections = 0)
     {
         if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> contacts) return false;
         contacts.EnsureCapacity(capacity);
-        // Each body it touches or is joined to is a connection as well, listed on the same steps.
-        if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(capacity);
+        // Each moving body it touches or is joined to is a connection as well, listed on the same steps.
+        if (connections > 0 && BodyConnections?.GetValue(body) is List<RigidBody> list) list.EnsureCapacity(connections);
         return true;
     }
 
     /// <summary>The room in a body's contact set (tests), or -1 when it has no such set.</summary>
     internal static int ContactCapacityOf(RigidBody body) =>
         BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts ? contacts.EnsureCapacity(0) : -1;
+
+    /// <summary>The room in a body's list of connections (tests), or -1 when it has no such list.</summary>
+    internal static int ConnectionCapacityOf(RigidBody body) =>
+        BodyConnections?.GetValue(body) is List<RigidBody> connections ? connections.Capacity : -1;
 
     /// <summary>The capacity of a list of the world (tests), or -1 when it has no such list.</summary>
     internal static int CapacityOf(World world, string name)

@@ -64,6 +64,10 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Room in a new body's contact set: a limb or a shot among the floor, a wall and other limbs.</summary>
     internal const int ReservedBodyContacts = 8;
 
+    /// <summary>Room in a new body's list of bodies it touches or is joined to: a torso has its limbs and the fighters it meets.</summary>
+    internal const int ReservedBodyConnections = 16;
+
+
     [ThreadStatic] private static bool _narrowPhasePrepared;
 
     /// <summary>
@@ -182,7 +186,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (_disposed || rb.Body is not null) return;
         var body = _world.CreateRigidBody();
-        JitterStorage.ReserveContacts(body, ReservedBodyContacts);
+        JitterStorage.ReserveContacts(body, ReservedBodyContacts, ReservedBodyConnections);
         rb.World = this;
         rb.Body = body;
         rb.ConfigureBody(body);

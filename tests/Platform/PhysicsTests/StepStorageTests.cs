@@ -33,6 +33,7 @@ public class StepStorageTests
         PhysicsScene.NewHost();
         var body = PhysicsScene.Sphere(Vector3.Zero);
         Assert.True(JitterStorage.ContactCapacityOf(body.Body!) >= PhysicsWorld.ReservedBodyContacts);
+        Assert.True(body.Body!.Connections.Count == 0 && JitterStorage.ConnectionCapacityOf(body.Body) >= PhysicsWorld.ReservedBodyConnections);
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public static class ThemedWidgets
         var button = root.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.PressedScale = UITheme.PressedScale;
+        button.DisabledColor = UITheme.DisabledTint;
         var parts = root.AddComponent<RaisedButton>();
         parts.Face = faceImage;
         parts.Edge = edgeImage;

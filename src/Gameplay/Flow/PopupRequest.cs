@@ -7,6 +7,9 @@ public static class PopupRequest
 
     public static void Ask(string fieldName) => _pending = fieldName;
 
+    /// <summary>A popup was asked for and the menu has not opened it yet.</summary>
+    public static bool IsPending => _pending is not null;
+
     public static string? Take()
     {
         var name = _pending;

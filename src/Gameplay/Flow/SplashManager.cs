@@ -56,7 +56,8 @@ public sealed class SplashManager : Component
             ShowPercent((int)(progress * 100f));
             if (_progressLoadingBar is not null) _progressLoadingBar.FillAmount = progress;
 
-            if (_countTime > AppOpenShare * loadTime && !_isShowAppOpen && IsAppOpenAdsReady())
+            // A popup asked for on the command line is what the session is for: no ad covers it.
+            if (_countTime > AppOpenShare * loadTime && !_isShowAppOpen && !PopupRequest.IsPending && IsAppOpenAdsReady())
             {
                 _isShowAppOpen = true;
                 ShowAppOpenAds();

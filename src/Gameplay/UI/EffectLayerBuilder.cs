@@ -8,11 +8,13 @@ namespace Stickfall.Gameplay.UI;
 /// <summary>
 /// Builds the effect layer: its own canvas over the popups, the <see cref="UIEffectPopup"/>, a default coin
 /// counter place at the top right, and the two pools with their templates (a coin; a damage label and a
-/// larger, hotter head-shot label), warmed with enough copies for a busy fight.
+/// larger, hotter head-shot label), warmed with enough copies for a busy fight. Coins fly over every popup;
+/// damage numbers rise from the fighters on a canvas of their own beneath the popups, so a pause covers them.
 /// </summary>
 public static class EffectLayerBuilder
 {
     public const int SortOrder = GameInterface.PopupSortOrder + 10;
+    public const int DamageSortOrder = GameInterface.PopupSortOrder - 1;
     public const int WarmCoins = 2 * UIEffectPopup.MaxCoinSprites;
     public const int WarmDamageNumbers = 24;
     public const int WarmHeadshotNumbers = 8;
@@ -29,7 +31,9 @@ public static class EffectLayerBuilder
 
         var coins = Pool(layer, UIEffectPopup.CoinPoolName, CoinTemplate());
         coins.Prewarm(WarmCoins);
-        var numbers = Pool(layer, UIEffectPopup.DamageShowPoolName,
+        var damageCanvas = new GameObject("DamageNumbers", parent).AddComponent<Canvas>();
+        damageCanvas.SortOrder = DamageSortOrder;
+        var numbers = Pool(damageCanvas.RectTransform.Filling("DamageLayer"), UIEffectPopup.DamageShowPoolName,
             DamageTemplate("Damage", UITheme.DamageSize, UITheme.DamageText),
             DamageTemplate("DamageHeadshot", UITheme.HeadshotSize, UITheme.HeadshotText));
         numbers.Prewarm(WarmDamageNumbers, 0);

@@ -34,15 +34,7 @@ public static class LevelPopupBuilder
         var popup = builder.Popup;
         var viewport = builder.Row("Chapters", builder.FreeHeight);
         viewport.WithImage(Color.Clear, 0f).RaycastTarget = true;
-        var scroll = viewport.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        popup._parentChapterTF = content;
+        popup._parentChapterTF = ThemedWidgets.ScrollList(viewport);
         popup._chapterPrefab = Chapter;
         return popup;
     }

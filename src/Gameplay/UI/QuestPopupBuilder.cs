@@ -48,15 +48,7 @@ public static class QuestPopupBuilder
     {
         var viewport = builder.Row("List", builder.FreeHeight - UITheme.ButtonSize.Y - UITheme.RowGap);
         viewport.WithImage(UITheme.PanelInset, UITheme.ButtonCorner).RaycastTarget = true;
-        var scroll = viewport.AddComponent<ScrollRect>();
-        var content = RectTransform.Create("Content", viewport);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        builder.Popup._contentItem = content;
+        builder.Popup._contentItem = ThemedWidgets.ScrollList(viewport);
         builder.Popup._itemPrefab = Item;
     }
 

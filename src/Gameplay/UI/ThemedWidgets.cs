@@ -38,6 +38,7 @@ public static class ThemedWidgets
         var button = root.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.PressedScale = UITheme.PressedScale;
+        button.DisabledColor = UITheme.DisabledTint;
         var parts = root.AddComponent<RaisedButton>();
         parts.Face = faceImage;
         parts.Edge = edgeImage;
@@ -84,6 +85,23 @@ public static class ThemedWidgets
     }
 
     /// <summary>A red counter badge (a notice on a menu button), centred on <paramref name="anchor"/> of its parent.</summary>
+    /// <summary>
+    /// Makes <paramref name="viewport"/> a vertical scroll list and returns its content: stretched across the
+    /// viewport's width from its top, zero high until items grow it.
+    /// </summary>
+    public static RectTransform ScrollList(RectTransform viewport)
+    {
+        var scroll = viewport.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", viewport);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        return content;
+    }
+
     public static Text Badge(RectTransform parent, string content, Vector2 anchor)
     {
         var root = parent.Child("Badge", anchor, Vector2.Zero, new Vector2(UITheme.BadgeSize));

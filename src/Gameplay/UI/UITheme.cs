@@ -64,6 +64,9 @@ public static class UITheme
     public const float ButtonEdge = 10f;
     public const float ButtonGap = 48f;
     public const float PressedScale = 0.95f;
+
+    /// <summary>Multiplied into a button's face while it takes no presses: plainly darker, still its own colour.</summary>
+    public static readonly Color DisabledTint = new(0.55f, 0.55f, 0.6f);
     public const float TabHeight = 96f;
     public const float TabGap = 16f;
     public const float BadgeSize = 52f;

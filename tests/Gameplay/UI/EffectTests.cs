@@ -120,6 +120,20 @@ public sealed class EffectTests
         Assert.Equal(EffectLayerBuilder.WarmHeadshotNumbers, fx.Numbers.FreeCount(1));
     }
 
+    // A pause or a result popup covers the numbers frozen over the fighters; a reward's coins still fly over it.
+    [Fact]
+    public void Damage_numbers_draw_beneath_the_popups_and_coins_above_them()
+    {
+        using var fx = new Effects();
+        fx.Layer.ShowEffectDamage(20f, false, CameraAt);
+        fx.Layer.ShowEffectCoin(300, Vector2.Zero, 0f);
+        var number = Assert.Single(fx.Taken(fx.Numbers));
+        var coin = fx.Taken(fx.Coins).First();
+
+        Assert.True(number.GetComponentInParent<Canvas>()!.SortOrder < GameInterface.PopupSortOrder);
+        Assert.True(coin.GetComponentInParent<Canvas>()!.SortOrder > GameInterface.PopupSortOrder);
+    }
+
     [Fact]
     public void A_hit_off_the_screen_shows_no_number()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using com.Orq.MobileThird;
 using Stickfall.Gameplay.Flow;
@@ -40,38 +39,22 @@ public static class AudioManagerBench
         string[] tunes = GameSounds.MusicNames.ToArray();
         audio.FadeToMusic(tunes[0], GameAudio.MusicFadeSeconds);
 
-        var frameBytes = new long[MeasuredFrames];
-        long start = 0, before = 0;
         int fades = 0, nextEffect = 0;
-        for (int frame = 0; frame < WarmFrames + MeasuredFrames; frame++)
+        var cost = FrameMeter.Measure(WarmFrames, MeasuredFrames, frame =>
         {
-            if (frame == WarmFrames)
-            {
-                start = Stopwatch.GetTimestamp();
-                before = GC.GetAllocatedBytesForCurrentThread();
-            }
-            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             if (frame % 600 == 599) audio.FadeToMusic(tunes[++fades % tunes.Length], GameAudio.MusicFadeSeconds);
             if (frame % 6 == 0) audio.PlaySfx(effects[nextEffect++ % effects.Length], true);
             if (frame % 30 == 0) audio.PlaySfx(DontDestroyManager.SfxClick, true);
             if (frame % 60 == 0) audio.PlayVibrate(HapticTypes.MediumImpact);
             host.Step();
-            if (frame >= WarmFrames) frameBytes[frame - WarmFrames] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var elapsed = Stopwatch.GetElapsedTime(start);
+        });
         int voices = Stickfall.Platform.Core.Engine.GetModule<AudioModule>().Mixer.ActiveVoiceCount;
         Audio.Backend = new SilentAudioBackend();
         Rumble.Backend = new NoRumble();
 
-        Array.Sort(frameBytes);
-        long median = frameBytes[MeasuredFrames / 2];
-        int framesWithBytes = frameBytes.Count(b => b > 0);
-        double bytesPerFrame = (double)bytes / MeasuredFrames;
-        double microsPerFrame = elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"audio-manager: {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms ({microsPerFrame:0.#} µs a frame, mixing included), {fades} tune changes, {pad.Requests} rumbles, {voices} voices at the end, {bytes} bytes allocated in {framesWithBytes} frames"));
+            $"audio-manager: {MeasuredFrames} frames in {cost.Elapsed.TotalMilliseconds:F0} ms ({cost.MicrosecondsPerFrame:0.#} µs a frame, mixing included), {fades} tune changes, {pad.Requests} rumbles, {voices} voices at the end, {cost.TotalBytes} bytes allocated in {cost.FramesWithBytes} frames"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\": \"audio-manager\", \"bytesPerFrameMedian\": {median}, \"bytesPerFrameMean\": {bytesPerFrame:0.###}, \"framesWithBytes\": {framesWithBytes}, \"microsecondsPerFrame\": {microsPerFrame:0.#}, \"tuneChanges\": {fades}, \"rumbles\": {pad.Requests}}}");
+            $"{{\"bench\": \"audio-manager\", \"bytesPerFrameMedian\": {cost.MedianBytes}, \"bytesPerFrameMean\": {cost.BytesPerFrame:0.###}, \"framesWithBytes\": {cost.FramesWithBytes}, \"microsecondsPerFrame\": {cost.MicrosecondsPerFrame:0.#}, \"tuneChanges\": {fades}, \"rumbles\": {pad.Requests}}}");
     }
 }

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Gameplay.UI;
 using Stickfall.Platform.Backends;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Rendering;
+using Stickfall.Platform.Services;
 
 namespace Stickfall.Bench;
 
@@ -30,19 +30,15 @@ public static class EffectsBench
         camera.Transform.Position = new Vector3(0f, 3f, 0f);
         camera.AddComponent<Camera>().FitSize = new Vector2(28f, 15f);
         var effects = EffectLayerBuilder.Build(new GameObject("Interface").Transform);
-        var coins = effects.Transform.Find("Pool Coins")!;
-        var numbers = effects.Transform.Find("Pool DamageShow")!;
+        // The pools by name: the damage numbers live on a canvas of their own beneath the popups.
+        var coins = ObjectPool.Find(UIEffectPopup.CoinPoolName)!.Transform;
+        var numbers = ObjectPool.Find(UIEffectPopup.DamageShowPoolName)!.Transform;
         var hits = new Vector3[NumbersPerRound];
         for (int i = 0; i < hits.Length; i++) hits[i] = new Vector3(0f, 2f + (i % 3), -10f + 2.2f * i);
 
-        long start = 0, before = 0, inPlay = 0;
-        for (int frame = 0; frame < WarmFrames + MeasuredFrames; frame++)
+        long inPlay = 0;
+        var cost = FrameMeter.Measure(WarmFrames, MeasuredFrames, frame =>
         {
-            if (frame == WarmFrames)
-            {
-                start = Stopwatch.GetTimestamp();
-                before = GC.GetAllocatedBytesForCurrentThread();
-            }
             if (frame % FramesPerRound == 0)
             {
                 effects.ShowEffectCoin(800, Vector2.Zero, 250f);
@@ -50,16 +46,12 @@ public static class EffectsBench
             }
             host.Step();
             if (frame >= WarmFrames) inPlay += Active(coins) + Active(numbers);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var elapsed = Stopwatch.GetElapsedTime(start);
+        });
         Graphics.Backend = null;
 
-        double bytesPerFrame = (double)bytes / MeasuredFrames;
-        double microsPerFrame = elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
         double effectsInPlay = (double)inPlay / MeasuredFrames;
-        Console.WriteLine($"effects: {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms, {effectsInPlay:F1} coins and numbers in play on average, {bytes} bytes allocated");
-        return $"{{\"bench\": \"effects\", \"bytesPerFrame\": {bytesPerFrame:0.###}, \"microsecondsPerFrame\": {microsPerFrame:0.#}, \"effectsInPlay\": {effectsInPlay:0.#}}}";
+        Console.WriteLine($"effects: {MeasuredFrames} frames in {cost.Elapsed.TotalMilliseconds:F0} ms, {effectsInPlay:F1} coins and numbers in play on average, {cost.TotalBytes} bytes allocated");
+        return $"{{\"bench\": \"effects\", \"bytesPerFrame\": {cost.BytesPerFrame:0.###}, \"microsecondsPerFrame\": {cost.MicrosecondsPerFrame:0.#}, \"effectsInPlay\": {effectsInPlay:0.#}}}";
     }
 
     // Counting by hand: the bench must not allocate to measure.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Simulation;
@@ -32,16 +31,9 @@ public static class HudBench
         foreach (var fighter in game.players) fighter?.Freeze(true);
         var hud = DontDestroyManager.Instance?.GamePlayPanel ?? throw new InvalidOperationException("no HUD");
 
-        var frameBytes = new long[MeasuredFrames];
-        long start = 0, before = 0, calls = 0;
-        for (int frame = 0; frame < WarmFrames + MeasuredFrames; frame++)
+        long calls = 0;
+        var cost = FrameMeter.Measure(WarmFrames, MeasuredFrames, frame =>
         {
-            if (frame == WarmFrames)
-            {
-                calls = backend.Calls;
-                start = Stopwatch.GetTimestamp();
-                before = GC.GetAllocatedBytesForCurrentThread();
-            }
             // Every bar sweeps from full to empty and back, each at its own pace.
             for (int i = 0; i < game.players.Length; i++)
             {
@@ -50,25 +42,16 @@ public static class HudBench
                 health.currentHealth = health.maxHealth * share;
                 health.ShowHealthBar();
             }
-            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            if (frame >= WarmFrames) frameBytes[frame - WarmFrames] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var elapsed = Stopwatch.GetElapsedTime(start);
+        }, () => calls = backend.Calls);
         bool shown = hud.IsOpen;
         Graphics.Backend = null;
         game.LoadMenu(false);
-        Array.Sort(frameBytes);
-        long median = frameBytes[MeasuredFrames / 2];
-        int framesWithBytes = frameBytes.Count(b => b > 0);
 
-        double bytesPerFrame = (double)bytes / MeasuredFrames;
-        double microsPerFrame = elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
         double callsPerFrame = (double)(backend.Calls - calls) / MeasuredFrames;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hud: shown {shown}, {MeasuredFrames} frames in {elapsed.TotalMilliseconds:F0} ms, {callsPerFrame:F0} draw calls a frame, {bytes} bytes allocated in {framesWithBytes} frames"));
+            $"hud: shown {shown}, {MeasuredFrames} frames in {cost.Elapsed.TotalMilliseconds:F0} ms, {callsPerFrame:F0} draw calls a frame, {cost.TotalBytes} bytes allocated in {cost.FramesWithBytes} frames"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\": \"hud\", \"hudShown\": {(shown ? "true" : "false")}, \"bytesPerFrameMedian\": {median}, \"bytesPerFrameMean\": {bytesPerFrame:0.###}, \"framesWithBytes\": {framesWithBytes}, \"microsecondsPerFrame\": {microsPerFrame:0.#}, \"drawCallsPerFrame\": {callsPerFrame:0}}}");
+            $"{{\"bench\": \"hud\", \"hudShown\": {(shown ? "true" : "false")}, \"bytesPerFrameMedian\": {cost.MedianBytes}, \"bytesPerFrameMean\": {cost.BytesPerFrame:0.###}, \"framesWithBytes\": {cost.FramesWithBytes}, \"microsecondsPerFrame\": {cost.MicrosecondsPerFrame:0.#}, \"drawCallsPerFrame\": {callsPerFrame:0}}}");
     }
 }

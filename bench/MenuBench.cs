@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Stickfall.Gameplay.Flow;
 using Stickfall.Gameplay.Simulation;
@@ -37,30 +36,16 @@ public static class MenuBench
         game.LoadMenu(false);
         Graphics.Backend = null;
 
-        double ratio = fight.MicrosPerFrame / match.MicrosPerFrame;
+        double ratio = fight.MicrosecondsPerFrame / match.MicrosecondsPerFrame;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu with the backdrop fight: {fight.TotalBytes} bytes over {Frames} warm frames (max {fight.MaxBytes} in one), {fight.MicrosPerFrame:F0} us a frame"));
+            $"menu with the backdrop fight: {fight.TotalBytes} bytes over {Frames} warm frames (max {fight.MaxBytes} in one), {fight.MicrosecondsPerFrame:F0} us a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu with the fight frozen: {still.TotalBytes} bytes over {Frames} frames, {still.MicrosPerFrame:F0} us a frame"));
+            $"menu with the fight frozen: {still.TotalBytes} bytes over {Frames} frames, {still.MicrosecondsPerFrame:F0} us a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"endless match of four computer fighters: {match.MicrosPerFrame:F0} us a frame ({match.TotalBytes} bytes, weapon drops included); the menu costs {ratio:F2} of it"));
+            $"endless match of four computer fighters: {match.MicrosecondsPerFrame:F0} us a frame ({match.TotalBytes} bytes, weapon drops included); the menu costs {ratio:F2} of it"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\": \"menu\", \"fightBytesTotal\": {fight.TotalBytes}, \"fightBytesPerFrameMax\": {fight.MaxBytes}, \"menuOnlyBytesTotal\": {still.TotalBytes}, \"menuMicrosPerFrame\": {fight.MicrosPerFrame:F1}, \"matchMicrosPerFrame\": {match.MicrosPerFrame:F1}, \"menuToMatch\": {ratio:F2}}}");
+            $"{{\"bench\": \"menu\", \"fightBytesTotal\": {fight.TotalBytes}, \"fightBytesPerFrameMax\": {fight.MaxBytes}, \"menuOnlyBytesTotal\": {still.TotalBytes}, \"menuMicrosPerFrame\": {fight.MicrosecondsPerFrame:F1}, \"matchMicrosPerFrame\": {match.MicrosecondsPerFrame:F1}, \"menuToMatch\": {ratio:F2}}}");
     }
 
-    private static (long MaxBytes, long TotalBytes, double MicrosPerFrame) Measure(HeadlessHost host)
-    {
-        host.Step(WarmFrames);
-        long max = 0, total = 0;
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += spent;
-            max = Math.Max(max, spent);
-        }
-        return (max, total, clock.Elapsed.TotalMilliseconds * 1000.0 / Frames);
-    }
+    private static FrameCost Measure(HeadlessHost host) => FrameMeter.Measure(WarmFrames, Frames, _ => host.Step());
 }

@@ -119,7 +119,7 @@ internal static class Cloner
                 }
             case IList list when IsList(value.GetType()):
                 {
-                    var copy = NewList(value.GetType(), list.Count);
+                    var copy = EmptyCopy(list);
                     for (int i = 0; i < list.Count; i++) copy.Add(list[i] is { } item ? Remap(item, map) : null);
                     return copy;
                 }
@@ -145,7 +145,7 @@ internal static class Cloner
         return changed ? Delegate.Combine(parts)! : d;
     }
 
-    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
+    private static readonly ConcurrentDictionary<Type, Func<IList, IList>> ListFactories = new();
 
     /// <summary>
     /// Reads what cloning a component of <paramref name="componentType"/> needs to know (its reference fields, a
@@ -160,14 +160,18 @@ internal static class Cloner
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    /// <summary>An empty list of the same type with room for <paramref name="capacity"/> items, made without reflection after the first of its type.</summary>
-    private static IList NewList(Type listType, int capacity) => ListFactory(listType)(capacity);
+    /// <summary>
+    /// An empty list of the same type with the room the original has, made without reflection after the first of
+    /// its type. A list sized where its component is made (a collider's handlers, a body's joints) keeps that
+    /// room in every clone, instead of growing on the physics step that first fills it.
+    /// </summary>
+    private static IList EmptyCopy(IList list) => ListFactory(list.GetType())(list);
 
-    private static Func<int, IList> ListFactory(Type listType) => ListFactories.GetOrAdd(listType, static t =>
-        typeof(Cloner).GetMethod(nameof(NewListOf), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>());
+    private static Func<IList, IList> ListFactory(Type listType) => ListFactories.GetOrAdd(listType, static t =>
+        typeof(Cloner).GetMethod(nameof(EmptyCopyOf), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<IList, IList>>());
 
-    private static IList NewListOf<T>(int capacity) => new List<T>(capacity);
+    private static IList EmptyCopyOf<T>(IList list) => new List<T>(((List<T>)list).Capacity);
 
     /// <summary>Instance fields declared by the component's own classes (not the engine's bookkeeping).</summary>
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

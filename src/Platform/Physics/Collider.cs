@@ -21,7 +21,10 @@ public abstract class Collider : Component
     internal int CachedLayer;
     internal uint StaticSyncedVersion;
 
-    private List<ICollisionHandler> _handlers = new(2);
+    // Room for a fighter's hand (its hit box, its punch and its touch check) from the start: the list is first
+    // filled on the step of the collider's first contact.
+    private const int HandlerRoom = 4;
+    private List<ICollisionHandler> _handlers = new(HandlerRoom);
     private int _handlersOwnVersion = -1;
     private int _handlersBodyVersion = -1;
     private GameObject? _handlersBodyObject;
@@ -57,7 +60,7 @@ public abstract class Collider : Component
         StaticBody = null;
         Owner = null;
         World = null;
-        _handlers = new List<ICollisionHandler>(2);
+        _handlers = new List<ICollisionHandler>(HandlerRoom);
         _handlersOwnVersion = _handlersBodyVersion = _layerVersionSeen = -1;
         _handlersBodyObject = null;
     }

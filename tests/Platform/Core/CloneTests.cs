@@ -12,6 +12,7 @@ public sealed class CloneTests
         public Transform? Outside;
         public Limb[] Chain = [];
         public List<Limb> Friends = new();
+        public List<Limb> Room = new(6);
         public Action? Callback;
         public int Hits;
         public void Hit() => Hits++;
@@ -59,6 +60,24 @@ public sealed class CloneTests
         Assert.Equal(new Vector3(0, 1, 5), right.Transform.Position);
         Assert.True(clone.ActiveInHierarchy);
         Assert.False(template.ActiveInHierarchy);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_cloned_list_has_the_room_of_its_original_not_just_its_items()
+    {
+        var host = new HeadlessHost();
+        var (template, tLeft, _) = BuildTemplate(new GameObject("world").Transform);
+        tLeft.Friends.Capacity = 5;
+
+        var left = EngineObject.Instantiate(template).Transform.Find("left")!.GameObject.GetComponent<Limb>()!;
+
+        // Filled in play, a list with only its items' room would grow on the frame it fills.
+        Assert.Equal(5, left.Friends.Capacity);
+        Assert.Single(left.Friends);
+        Assert.Equal(6, left.Room.Capacity);
+        Assert.Empty(left.Room);
+        Assert.NotSame(tLeft.Room, left.Room);
         host.Step();
     }
 

@@ -37,7 +37,7 @@ public sealed partial class CharacterFighting
         w.EverHeld = true;
         if (holdPosition is not null) w.Transform.Position = holdPosition.Position;
         SetWeaponLayer(torso?.GameObject.Layer ?? GameObject.Layer, w);
-        holdWeaponJoint = AttachHand(rightHand, w.body);
+        holdWeaponJoint = HoldInHand(rightHand, w.body);
         if (w.PlaneLock is not null) w.PlaneLock.Enabled = false;
         OnWeaponChange(true);
         if (info is not null) MatchEvents.RaiseWeaponPickedUp(new WeaponPickedUp(info, w));
@@ -82,27 +82,51 @@ public sealed partial class CharacterFighting
 
     /// <summary>
     /// Lets go at once: the joint leaves the physics world now, not at the end of the frame, or the drop's pop and
-    /// spin would wrench the hand along with the weapon in the steps still to come this frame.
+    /// spin would wrench the hand along with the weapon in the steps still to come this frame. The joint stays on
+    /// the hand, disabled, for the next weapon.
     /// </summary>
     private void ReleaseHand()
     {
         if (holdWeaponJoint.IsAlive())
         {
             holdWeaponJoint.Enabled = false;
-            EngineObject.Destroy(holdWeaponJoint);
+            holdWeaponJoint.ConnectedBody = null;
         }
         holdWeaponJoint = null;
     }
 
-    /// <summary>A joint on the hand that holds <paramref name="endRig"/> where it is and lets it turn freely.</summary>
-    public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
+    /// <summary>
+    /// Gives the right hand its weapon joint ahead of play (the fighter's template does this once), so that a
+    /// pickup, which happens in a contact callback inside a physics step, only re-aims it.
+    /// </summary>
+    public void PrepareHandJoint()
     {
-        var joint = startRig.GameObject.AddComponent<ConfigurableJoint>();
+        if (rightHand is not null) HandJoint = NewHandJoint(rightHand);
+    }
+
+    /// <summary>The hand's weapon joint, disabled while the hand is empty.</summary>
+    public ConfigurableJoint? HandJoint { get; private set; }
+
+    /// <summary>Joins <paramref name="held"/> to the hand where it is now, with the hand's joint (made here if the fighter has none yet).</summary>
+    private ConfigurableJoint HoldInHand(Rigidbody hand, Rigidbody held)
+    {
+        if (!HandJoint.IsAlive() || HandJoint.GameObject != hand.GameObject) HandJoint = NewHandJoint(hand);
+        var joint = HandJoint;
+        joint.Anchor = hand.Transform.InverseTransformPoint(held.Transform.Position);
+        joint.ConnectedBody = held;
+        joint.Enabled = true;
+        return joint;
+    }
+
+    /// <summary>A disabled joint on <paramref name="hand"/> that will hold a body where it is and let it turn freely.</summary>
+    public static ConfigurableJoint NewHandJoint(Rigidbody hand)
+    {
+        var joint = hand.GameObject.AddComponent<ConfigurableJoint>();
+        // Off before anything else: without a connected body an enabled joint would tie the hand to the world.
+        joint.Enabled = false;
         joint.XMotion = joint.YMotion = joint.ZMotion = ConfigurableJointMotion.Locked;
         joint.AngularXMotion = joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Free;
         joint.ProjectionMode = JointProjectionMode.PositionAndRotation;
-        joint.Anchor = startRig.Transform.InverseTransformPoint(endRig.Transform.Position);
-        joint.ConnectedBody = endRig;
         return joint;
     }
 

@@ -35,6 +35,7 @@ public static partial class StickmanBuilder
         fighting.torso = body(def.Roles.MainRig);
         fighting.rightArm = body(def.Roles.RightArm);
         fighting.holdPosition = fighting.rightHand.Transform;
+        fighting.PrepareHandJoint();
         fighting.punchForce = def.Forces.PunchForce;
         fighting.punchTime = def.Forces.PunchTime;
         fighting.punchCurve = BuildCurve(def.Forces.PunchCurve);

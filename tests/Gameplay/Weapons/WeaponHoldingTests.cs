@@ -103,8 +103,42 @@ public sealed class WeaponHoldingTests
         f.Match.Host.RunSeconds(0.1f);
 
         Assert.Null(f.Fighting.weapon);
-        Assert.False(joint.IsAlive());
+        Assert.Null(f.Fighting.holdWeaponJoint);
+        Assert.False(joint!.Enabled);
+        Assert.False(joint.IsBuilt);
+        Assert.Null(joint.ConnectedBody);
         Assert.Equal([false], changes);
         Assert.True(f.Fighting.Attack());
+    }
+
+    [Fact]
+    public void The_hands_joint_takes_the_next_weapon_where_it_lies_and_lets_the_last_one_go()
+    {
+        using var f = new WeaponFixture(0f);
+        var hand = f.Fighting.rightHand!;
+        // Taken where it lies, not pulled into the palm, so each weapon has an anchor of its own.
+        f.Fighting.holdPosition = null;
+        var first = f.Spawn(WeaponFixture.Pistol(), hand.Position + new Vector3(0f, 0.3f, 0f));
+        f.Match.Host.Step();
+        f.Fighting.PickupWeapon(first, true);
+        f.Match.Host.RunSeconds(0.2f);
+        var joint = f.Fighting.holdWeaponJoint;
+        Assert.True(joint!.IsBuilt);
+
+        f.Fighting.DropWeapon();
+        first.Transform.Position += new Vector3(0f, 0f, 4f);
+        var second = f.Spawn(WeaponFixture.Pistol() with { Name = "Second" }, hand.Position + new Vector3(0f, 0f, -0.7f));
+        f.Match.Host.Step();
+        float taken = Vector3.Distance(second.body!.Position, hand.Position);
+        f.Fighting.PickupWeapon(second, true);
+        f.Match.Host.RunSeconds(0.5f);
+
+        Assert.Same(joint, f.Fighting.holdWeaponJoint);
+        Assert.Same(second.body, joint.ConnectedBody);
+        Assert.True(joint.IsBuilt);
+        Assert.Single(hand.GameObject.GetComponents<ConfigurableJoint>());
+        // Held at its own distance from the hand, not at the first weapon's.
+        Assert.InRange(Vector3.Distance(second.body.Position, hand.Position), taken - 0.1f, taken + 0.1f);
+        Assert.True(Vector3.Distance(first.body!.Position, hand.Position) > 2f, "the first weapon was pulled back to the hand");
     }
 }

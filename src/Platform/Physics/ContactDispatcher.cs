@@ -21,7 +21,10 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
     // reached 100 events): an event is about 180 bytes, so growing in play cost a frame 20 KB or more.
     private const int ReservedEvents = 256;
     private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(ReservedEvents);
-    private readonly Stack<TouchingPair> _pool = new(ReservedEvents);
+    // Touching pairs made ahead, so the step a pair starts to touch takes one instead of making it: a melee of
+    // fighters with their weapons and shots holds a few dozen at once.
+    private const int ReservedPairs = 64;
+    private readonly Stack<TouchingPair> _pool = NewPool(ReservedEvents, ReservedPairs);
     private readonly List<(ulong, ulong)> _ended = new(ReservedEvents / 2);
     private ContactEvent[] _events = new ContactEvent[ReservedEvents];
     private int _eventCount;
@@ -199,6 +202,13 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         e.Key1 = key.First;
         e.Key2 = key.Second;
         return ref e;
+    }
+
+    private static Stack<TouchingPair> NewPool(int capacity, int made)
+    {
+        var pool = new Stack<TouchingPair>(capacity);
+        for (int i = 0; i < made; i++) pool.Push(new TouchingPair());
+        return pool;
     }
 
     private sealed class TouchingPair

@@ -14,6 +14,8 @@ public sealed partial class CharacterFighting
     public const float HeldAngularDrag = 20f;
     /// <summary>A dropped weapon keeps its holder's layer this long, so it does not snap back into the hand.</summary>
     public const float DropIgnoreSeconds = 3f;
+    // A drop can come inside a physics step (a death from a shot's contact): its wait is made once.
+    private static readonly WaitSeconds DropIgnoreWait = Wait.Seconds(DropIgnoreSeconds);
     public const float FreeWeaponScale = 1.25f;
     public const int DefaultLayer = 0;
 
@@ -59,7 +61,7 @@ public sealed partial class CharacterFighting
             rig.AddTorque(Vector3.UnitY * 1000f, ForceMode.Force);
         }
         if (w.PlaneLock is not null) w.PlaneLock.Enabled = true;
-        StartRoutine(FalseIgnorer(DropIgnoreSeconds, w));
+        RunRoutine(FalseIgnorer(DropIgnoreSeconds, w));
         ReleaseHand();
         if (w.body is { } b)
         {
@@ -139,7 +141,7 @@ public sealed partial class CharacterFighting
     /// <summary>After <paramref name="delay"/> seconds the dropped weapon collides with its former holder again.</summary>
     public IEnumerator FalseIgnorer(float delay, HeldWeapon w)
     {
-        yield return Wait.Seconds(delay);
+        yield return delay == DropIgnoreSeconds ? DropIgnoreWait : Wait.Seconds(delay);
         if (w.IsAlive()) SetWeaponLayer(DefaultLayer, w);
     }
 

@@ -129,7 +129,8 @@ public sealed class CharacterHealth : Component
         CharacterInformation? killer = null;
         if (attacker is not null)
         {
-            Log.Info("Die attacker:" + attacker.Name);
+            // A death can come inside a physics step (a shot's contact): the line is built only for a sink that takes it.
+            LogChannel.Game.Write(LogLevel.Info, $"Die attacker:{attacker.Name}");
             attacker.kills++;
             killer = attacker;
         }

@@ -14,7 +14,7 @@ public sealed partial class Game
 
     public void OnStickmanDie(CharacterInformation caller, CharacterInformation? attacker)
     {
-        Log.Info($"Game OnStickmanDie caller:{caller.Name}, attacker:{attacker?.Name ?? "null"}");
+        LogChannel.Game.Write(LogLevel.Info, $"Game OnStickmanDie caller:{caller.Name}, attacker:{attacker?.Name ?? "null"}");
         var player = players[0];
         bool callerIsPlayer = ReferenceEquals(caller, player);
 

@@ -67,6 +67,9 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Room in a new body's list of bodies it touches or is joined to: a torso has its limbs and the fighters it meets.</summary>
     internal const int ReservedBodyConnections = 16;
 
+    /// <summary>Room in a new body's set of joint constraints: a hand's limb joint (two or three) and the weapon it holds.</summary>
+    internal const int ReservedBodyConstraints = 4;
+
 
     [ThreadStatic] private static bool _narrowPhasePrepared;
 
@@ -187,6 +190,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (_disposed || rb.Body is not null) return;
         var body = _world.CreateRigidBody();
         JitterStorage.ReserveContacts(body, ReservedBodyContacts, ReservedBodyConnections);
+        JointStorage.Reserve(body, ReservedBodyConstraints);
         rb.World = this;
         rb.Body = body;
         rb.ConfigureBody(body);

@@ -21,7 +21,8 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
     // reached 100 events): an event is about 180 bytes, so growing in play cost a frame 20 KB or more.
     private const int ReservedEvents = 256;
     private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(ReservedEvents);
-    private readonly Stack<TouchingPair> _pool = new(ReservedEvents);
+    // Filled ahead: a pair made on the step two bodies first touched was 40 bytes in the middle of play.
+    private readonly Stack<TouchingPair> _pool = FilledPool(ReservedEvents);
     private readonly List<(ulong, ulong)> _ended = new(ReservedEvents / 2);
     private ContactEvent[] _events = new ContactEvent[ReservedEvents];
     private int _eventCount;
@@ -199,6 +200,13 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         e.Key1 = key.First;
         e.Key2 = key.Second;
         return ref e;
+    }
+
+    private static Stack<TouchingPair> FilledPool(int count)
+    {
+        var pool = new Stack<TouchingPair>(count);
+        for (int i = 0; i < count; i++) pool.Push(new TouchingPair());
+        return pool;
     }
 
     private sealed class TouchingPair

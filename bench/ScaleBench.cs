@@ -19,9 +19,9 @@ namespace Stickfall.Bench;
 /// before a punch, the pairs twelve units apart, so every fighter has the same company at any count: its partner.
 /// Six units apart, walking back brought each fighter into the next pair (the two at the row's ends had no such
 /// neighbour, and the share of ends halves with each doubling), and the lab arena's wall cut the row once;
-/// partners that walked on into each other for a second at a time ended, in one pair of the sixteen, merged into
-/// one heap for good (130 potential pairs and a fifth of the narrow phase), so that count measured one stuck pair
-/// and not the fighters. Microseconds per frame for each count (median block) and the growth per doubling; 2.0
+/// partners that walked on into each other for a second at a time tangled, in one pair of the sixteen, into one
+/// spot where every block's end found them (130 potential pairs and a fifth of the narrow phase), so that count
+/// measured one tangled pair and not the fighters. Microseconds per frame for each count (median block) and the growth per doubling; 2.0
 /// is a cost per fighter. The counts take turns, a fresh scene each, over several rounds: the machine's speed
 /// drifts over seconds, and measuring each count once in a row put that drift into the growth. Each count's step
 /// is also split into Jitter2's stages and our layer, with its pairs, to show what grows faster than the fighters.

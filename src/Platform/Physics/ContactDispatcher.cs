@@ -21,10 +21,8 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
     // reached 100 events): an event is about 180 bytes, so growing in play cost a frame 20 KB or more.
     private const int ReservedEvents = 256;
     private readonly Dictionary<(ulong, ulong), TouchingPair> _pairs = new(ReservedEvents);
-    // Touching pairs made ahead, so the step a pair starts to touch takes one instead of making it: a melee of
-    // fighters with their weapons and shots holds a few dozen at once.
-    private const int ReservedPairs = 64;
-    private readonly Stack<TouchingPair> _pool = NewPool(ReservedEvents, ReservedPairs);
+    // Filled ahead: a pair made on the step two bodies first touched was 40 bytes in the middle of play.
+    private readonly Stack<TouchingPair> _pool = FilledPool(ReservedEvents);
     private readonly List<(ulong, ulong)> _ended = new(ReservedEvents / 2);
     private ContactEvent[] _events = new ContactEvent[ReservedEvents];
     private int _eventCount;
@@ -204,10 +202,10 @@ internal sealed class ContactDispatcher(Dictionary<ulong, Collider> shapeOwners,
         return ref e;
     }
 
-    private static Stack<TouchingPair> NewPool(int capacity, int made)
+    private static Stack<TouchingPair> FilledPool(int count)
     {
-        var pool = new Stack<TouchingPair>(capacity);
-        for (int i = 0; i < made; i++) pool.Push(new TouchingPair());
+        var pool = new Stack<TouchingPair>(count);
+        for (int i = 0; i < count; i++) pool.Push(new TouchingPair());
         return pool;
     }
 

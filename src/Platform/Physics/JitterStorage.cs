@@ -87,6 +87,42 @@ internal static class JitterStorage
         return count;
     }
 
+    private static readonly FieldInfo? ArbiterTable = typeof(World).GetField("arbiters", Fields);
+
+    /// <summary>
+    /// Gives each part of the world's table of arbiters, keyed by the pair of shapes they join, room for
+    /// <paramref name="count"/> arbiters in all. Jitter2 splits the table into a few dictionaries that each grew on
+    /// the step a pile-up pushed it past its busiest moment so far (1.4 KB at a time). Lookups alone read the
+    /// table, so its room changes no fight. Returns how many parts were reserved.
+    /// </summary>
+    public static int ReserveArbiterTable(World world, int count)
+    {
+        var table = ArbiterTable?.GetValue(world);
+        if (table?.GetType().GetField("dictionaries", Fields)?.GetValue(table) is not Array parts || parts.Length == 0) return 0;
+        int each = (count + parts.Length - 1) / parts.Length;
+        int reserved = 0;
+        foreach (object? part in parts)
+        {
+            var ensure = part?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)]);
+            if (ensure is null) continue;
+            ensure.Invoke(part, [each]);
+            reserved++;
+        }
+        return reserved;
+    }
+
+    /// <summary>The least room of any part of the world's arbiter table (tests), or -1 without such a table.</summary>
+    internal static int ArbiterTableRoom(World world)
+    {
+        var table = ArbiterTable?.GetValue(world);
+        if (table?.GetType().GetField("dictionaries", Fields)?.GetValue(table) is not Array parts || parts.Length == 0) return -1;
+        int least = int.MaxValue;
+        foreach (object? part in parts)
+            if (part?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)])?.Invoke(part, [0]) is int room)
+                least = Math.Min(least, room);
+        return least == int.MaxValue ? -1 : least;
+    }
+
     /// <summary>The arbiters waiting in a world's pool (tests), or -1 without a pool.</summary>
     internal static int PooledArbiters(World world) => ArbiterPool?.GetValue(world) is Stack<Arbiter> pool ? pool.Count : -1;
 
@@ -117,6 +153,20 @@ internal static class JitterStorage
         if (connections > 0 && BodyConnections?.GetValue(body) is List<RigidBody> list) list.EnsureCapacity(connections);
         return true;
     }
+
+    /// <summary>
+    /// Puts <paramref name="contacts"/>, an empty set made ahead, in place of a body's own set of touching contacts
+    /// before its first step. Returns whether the body's set was found and replaced.
+    /// </summary>
+    public static bool LendContacts(RigidBody body, HashSet<Arbiter> contacts)
+    {
+        if (BodyContacts?.GetValue(body) is not HashSet<Arbiter> own || own.Count > 0) return false;
+        BodyContacts.SetValue(body, contacts);
+        return true;
+    }
+
+    /// <summary>A body's set of touching contacts, or null when this version of Jitter2 keeps them elsewhere.</summary>
+    public static HashSet<Arbiter>? ContactsOf(RigidBody body) => BodyContacts?.GetValue(body) as HashSet<Arbiter>;
 
     /// <summary>The room in a body's contact set (tests), or -1 when it has no such set.</summary>
     internal static int ContactCapacityOf(RigidBody body) =>

@@ -103,13 +103,14 @@ public sealed partial class PhysicsWorld
         _matrixVersionSeen = Matrix.Version;
         // Setting the tree's filter again makes Jitter2 rebuild every potential pair under the new matrix.
         if (purgeAll) SetTreeFilter(_world.DynamicTree.Filter);
+        bool layersChanged = false;
         foreach (var rb in _bodies)
         {
             bool changed = purgeAll;
             foreach (var c in rb.Colliders)
                 if (c.RefreshLayer())
                 {
-                    changed = true;
+                    changed = layersChanged = true;
                     RefreshPotentialPairs(c);
                 }
             if (changed) PurgeForbiddenContacts(rb.Body!);
@@ -117,9 +118,12 @@ public sealed partial class PhysicsWorld
         foreach (var c in _staticColliders)
             if (c.RefreshLayer())
             {
+                layersChanged = true;
                 RefreshPotentialPairs(c);
                 if (!purgeAll) PurgeForbiddenContacts(c.StaticBody!);
             }
+        // Both ways above find pairs under the layers as they stand; pairs found under the old ones go here.
+        if (layersChanged || purgeAll) ForbiddenPairSweep.Sweep(_world.DynamicTree, _world.DynamicTree.Filter);
     }
 
     /// <summary>A shape on a new layer: Jitter2 drops and finds its potential pairs again under the tree filter.</summary>

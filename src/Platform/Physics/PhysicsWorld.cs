@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     private readonly ContactDispatcher _contacts;
     private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter;
     private readonly PhysicsQueries _queries;
+    private readonly StaticContactRoom _staticContacts = new(ReservedStaticBodies, ReservedStaticContacts);
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private float _contactOffset = DefaultContactOffset;
     private bool _disposed;
@@ -50,11 +51,15 @@ public sealed partial class PhysicsWorld : IEngineModule
         JitterStorage.Reserve(_world, ReservedStepEntries);
         JitterStorage.ReserveIslands(_world, ReservedIslands, ReservedIslandBodies);
         JitterStorage.ReserveArbiters(_world, ReservedStepEntries);
+        JitterStorage.ReserveArbiterTable(_world, ReservedArbiterTable);
         PrepareNarrowPhase();
     }
 
     /// <summary>Room in Jitter2's step lists: twice what the busiest step of a match (about 110 bodies, 256 joint rows) has needed.</summary>
     internal const int ReservedStepEntries = 512;
+
+    /// <summary>Room in the table of arbiters: its parts fill unevenly, so twice the arbiters of the busiest step.</summary>
+    internal const int ReservedArbiterTable = 2 * ReservedStepEntries;
 
     /// <summary>Islands made ahead, each with room for a melee of four fighters and their weapons.</summary>
     internal const int ReservedIslands = 128;
@@ -69,6 +74,12 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     /// <summary>Room in a new body's set of joint constraints: a hand's limb joint (two or three) and the weapon it holds.</summary>
     internal const int ReservedBodyConstraints = 4;
+
+    /// <summary>Roomy contact sets for static bodies: twice the pieces of the largest map with the screen's bounds.</summary>
+    internal const int ReservedStaticBodies = 32;
+
+    /// <summary>Room in a static body's contact set: a floor under four fallen fighters, their weapons and crates.</summary>
+    internal const int ReservedStaticContacts = 64;
 
 
     [ThreadStatic] private static bool _narrowPhasePrepared;
@@ -285,6 +296,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         {
             var shape = BuildShape(c, null);
             var body = _world.CreateRigidBody();
+            _staticContacts.Lend(body);
             body.Position = c.Transform.Position.ToJitter();
             body.Orientation = c.Transform.Rotation.ToJitter();
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -310,7 +322,11 @@ public sealed partial class PhysicsWorld : IEngineModule
         }
         else if (c.StaticBody is not null)
         {
-            if (!_disposed) _world.Remove(c.StaticBody);
+            if (!_disposed)
+            {
+                _world.Remove(c.StaticBody);
+                _staticContacts.TakeBack(c.StaticBody);
+            }
             _staticColliders.Remove(c);
         }
         UnregisterShape(c);

@@ -68,6 +68,35 @@ public class PotentialPairTableTests
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bodies_moved_onto_a_layer_that_ignores_itself_lose_the_pairs_found_on_the_old_one(bool sameStep)
+    {
+        // Two limbs of a fighter made on the default layer and moved onto its own, which ignores itself.
+        NewHost();
+        World.Matrix.IgnoreLayerCollision(5, 5);
+        var first = Box(Vector3.Zero, gravity: false);
+        var second = Box(new Vector3(0f, 0f, 0.95f), gravity: false);
+        World.Step(Step);
+        Assert.Equal(1, World.PotentialPairCount);
+
+        first.GameObject.Layer = 5;
+        if (!sameStep)
+        {
+            World.Step(Step);
+            Assert.Equal(1, World.PotentialPairCount);
+        }
+        second.GameObject.Layer = 5;
+        World.Step(Step);
+        Assert.Equal(0, World.PotentialPairCount);
+
+        // Back on layers that meet, they find each other again.
+        second.GameObject.Layer = 0;
+        World.Step(Step);
+        Assert.Equal(1, World.PotentialPairCount);
+    }
+
     [Fact]
     public void Resizing_keeps_every_pair_and_refuses_a_table_they_would_more_than_half_fill()
     {

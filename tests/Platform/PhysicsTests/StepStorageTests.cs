@@ -66,6 +66,40 @@ public class StepStorageTests
     }
 
     [Fact]
+    public void The_arbiter_table_of_this_jitter_version_is_found_and_given_room()
+    {
+        // Its parts grew on the step a pile-up first pushed them past their busiest moment; a rename would hide that.
+        var bare = new World();
+        Assert.True(JitterStorage.ReserveArbiterTable(new World(), 64) > 0);
+        Assert.True(JitterStorage.ArbiterTableRoom(new PhysicsWorld().Jitter) > JitterStorage.ArbiterTableRoom(bare));
+    }
+
+    [Fact]
+    public void A_static_floor_holds_a_pile_in_its_first_set_and_hands_the_set_to_the_next_map_empty()
+    {
+        var host = PhysicsScene.NewHost();
+        var floor = PhysicsScene.Floor();
+        var set = JitterStorage.ContactsOf(floor.StaticBody!)!;
+        int room = set.EnsureCapacity(0);
+        Assert.True(room >= PhysicsWorld.ReservedStaticContacts);
+
+        // Forty boxes in a row come to rest on it: Jitter2's own set would have grown four times on the way.
+        for (int i = 0; i < 40; i++) PhysicsScene.Box(new Vector3(0f, 0.6f, i * 0.95f - 19f), new Vector3(0.8f, 0.8f, 0.8f));
+        host.Step(30);
+        Assert.Same(set, JitterStorage.ContactsOf(floor.StaticBody!));
+        Assert.True(set.Count >= 30, $"{set.Count} boxes touch the floor");
+        Assert.Equal(room, set.EnsureCapacity(0));
+
+        // The map goes to sleep and the next one's floor takes the same set, with nothing of the last pile in it.
+        floor.GameObject.SetActive(false);
+        var next = PhysicsScene.Floor();
+        Assert.Same(set, JitterStorage.ContactsOf(next.StaticBody!));
+        Assert.Empty(set);
+        host.Step(30);
+        Assert.True(set.Count >= 30, $"{set.Count} boxes touch the next floor");
+    }
+
+    [Fact]
     public void A_new_world_prepares_the_deep_contact_solver_of_its_thread()
     {
         // Each measure runs on a thread of its own: the solver's storage is kept per thread, and this one's is warm.

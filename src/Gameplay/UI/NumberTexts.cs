@@ -9,6 +9,15 @@ public static class NumberTexts
 
     private static readonly string?[] Texts = new string?[CachedBelow];
 
+    /// <summary>
+    /// Makes every cached text now (about 30 KB once): a damage number is shown from a shot's contact inside a
+    /// physics step, and each new value made its text on that step.
+    /// </summary>
+    public static void Prepare()
+    {
+        for (int i = 0; i < CachedBelow; i++) Texts[i] ??= i.ToString(CultureInfo.InvariantCulture);
+    }
+
     public static string Get(int value) =>
         (uint)value < CachedBelow
             ? Texts[value] ??= value.ToString(CultureInfo.InvariantCulture)

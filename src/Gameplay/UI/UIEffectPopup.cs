@@ -90,6 +90,7 @@ public sealed class UIEffectPopup : Component
         CoinsPool();
         DamagePool();
         MainCamera();
+        NumberTexts.Prepare();
     }
 
     private ObjectPool? CoinsPool() => _coinsPool.IsAlive() ? _coinsPool : _coinsPool = ObjectPool.Find(CoinPoolName);

@@ -39,7 +39,8 @@ public sealed partial class CharacterFighting
         w.EverHeld = true;
         if (holdPosition is not null) w.Transform.Position = holdPosition.Position;
         SetWeaponLayer(torso?.GameObject.Layer ?? GameObject.Layer, w);
-        holdWeaponJoint = HoldInHand(rightHand, w.body);
+        if (!HandJoint.IsAlive() || HandJoint.GameObject != rightHand.GameObject) HandJoint = NewHandJoint(rightHand);
+        holdWeaponJoint = AttachHand(rightHand, w.body);
         if (w.PlaneLock is not null) w.PlaneLock.Enabled = false;
         OnWeaponChange(true);
         if (info is not null) MatchEvents.RaiseWeaponPickedUp(new WeaponPickedUp(info, w));
@@ -109,13 +110,15 @@ public sealed partial class CharacterFighting
     /// <summary>The hand's weapon joint, disabled while the hand is empty.</summary>
     public ConfigurableJoint? HandJoint { get; private set; }
 
-    /// <summary>Joins <paramref name="held"/> to the hand where it is now, with the hand's joint (made here if the fighter has none yet).</summary>
-    private ConfigurableJoint HoldInHand(Rigidbody hand, Rigidbody held)
+    /// <summary>
+    /// A joint on the hand that holds <paramref name="endRig"/> where it is and lets it turn freely: the hand's kept
+    /// joint when it sits on <paramref name="startRig"/>, re-aimed, otherwise a new one.
+    /// </summary>
+    public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {
-        if (!HandJoint.IsAlive() || HandJoint.GameObject != hand.GameObject) HandJoint = NewHandJoint(hand);
-        var joint = HandJoint;
-        joint.Anchor = hand.Transform.InverseTransformPoint(held.Transform.Position);
-        joint.ConnectedBody = held;
+        var joint = HandJoint.IsAlive() && HandJoint.GameObject == startRig.GameObject ? HandJoint : NewHandJoint(startRig);
+        joint.Anchor = startRig.Transform.InverseTransformPoint(endRig.Transform.Position);
+        joint.ConnectedBody = endRig;
         joint.Enabled = true;
         return joint;
     }
@@ -138,12 +141,12 @@ public sealed partial class CharacterFighting
             if (c.IsAlive()) c.GameObject.Layer = layer;
     }
 
-    /// <summary>After <paramref name="delay"/> seconds the dropped weapon collides with its former holder again.</summary>
-    public IEnumerator FalseIgnorer(float delay, HeldWeapon w)
-    {
-        yield return delay == DropIgnoreSeconds ? DropIgnoreWait : Wait.Seconds(delay);
-        if (w.IsAlive()) SetWeaponLayer(DefaultLayer, w);
-    }
+    /// <summary>
+    /// After <paramref name="delay"/> seconds the dropped weapon collides with its former holder again. The routine's
+    /// body is reused from drop to drop: a drop can come inside a physics step (a death from a shot's contact).
+    /// </summary>
+    public IEnumerator FalseIgnorer(float delay, HeldWeapon w) =>
+        HolderIgnore.Take(delay == DropIgnoreSeconds ? DropIgnoreWait : Wait.Seconds(delay), w);
 
     /// <summary>An undamped spring pulling <paramref name="rig"/> toward <paramref name="position"/>.</summary>
     public static void HoldWeaponPosition(Rigidbody rig, Vector3 position, float force) =>

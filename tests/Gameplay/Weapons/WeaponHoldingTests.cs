@@ -3,6 +3,7 @@ using Stickfall.Gameplay.Characters;
 using Stickfall.Gameplay.Weapons;
 using Stickfall.Platform.Core;
 using Stickfall.Platform.Physics;
+using Stickfall.Platform.Timing;
 
 namespace Stickfall.Tests.Gameplay.Weapons;
 
@@ -88,6 +89,33 @@ public sealed class WeaponHoldingTests
         Assert.Equal(holderLayer, w.cols[0].GameObject.Layer);
         f.Match.Host.RunSeconds(0.2f);
         Assert.Equal(0, w.cols[0].GameObject.Layer);
+    }
+
+    [Fact]
+    public void The_wait_to_meet_the_holder_again_comes_back_for_the_next_drop_as_new()
+    {
+        using var f = new WeaponFixture(0f);
+        var first = f.Spawn(WeaponFixture.Pistol(), new Vector3(0f, 1f, 4f));
+        var second = f.Spawn(WeaponFixture.Pistol() with { Name = "Second" }, new Vector3(0f, 1f, 6f));
+        CharacterFighting.SetWeaponLayer(5, first);
+        CharacterFighting.SetWeaponLayer(5, second);
+
+        var wait = f.Fighting.FalseIgnorer(0.5f, first);
+        Assert.True(wait.MoveNext());
+        Assert.Equal(0.5f, Assert.IsType<WaitSeconds>(wait.Current).Duration);
+        Assert.False(wait.MoveNext());
+        Assert.Equal(0, first.cols[0].GameObject.Layer);
+
+        var next = f.Fighting.FalseIgnorer(CharacterFighting.DropIgnoreSeconds, second);
+        Assert.Same(wait, next);
+        // Taken again it waits first, and only then frees its own weapon.
+        Assert.True(next.MoveNext());
+        Assert.Equal(CharacterFighting.DropIgnoreSeconds, Assert.IsType<WaitSeconds>(next.Current).Duration);
+        Assert.Equal(5, second.cols[0].GameObject.Layer);
+        CharacterFighting.SetWeaponLayer(5, first);
+        Assert.False(next.MoveNext());
+        Assert.Equal(0, second.cols[0].GameObject.Layer);
+        Assert.Equal(5, first.cols[0].GameObject.Layer);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed partial class Game
     private void OfferReviveShortly()
     {
         CancelReviveOffer();
-        _reviveOfferDelay = Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+        _reviveOfferDelay = Tweens.DelayedCall(ReviveOfferDelay, _showCallRespawn ??= ShowCallRespawn, realtime: true).WithTarget(this);
     }
 
     private void CancelReviveOffer()
@@ -55,6 +55,8 @@ public sealed partial class Game
     }
 
     private ValueTween<float>? _reviveOfferDelay;
+    // The player's death, and so the offer, can come inside a physics step: its callback is made once.
+    private Action? _showCallRespawn;
 
     /// <summary>The revive offer: made once per match or wave, and only when a rewarded advertisement is ready.</summary>
     public void ShowCallRespawn()

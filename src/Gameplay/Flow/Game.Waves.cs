@@ -25,6 +25,12 @@ public sealed partial class Game
     /// <summary>The language pack has this many cheers, "donewavecall0" upwards.</summary>
     public const int CheerPhraseCount = 6;
 
+    // A wave's last kill comes inside a physics step (a shot's or a punch's contact), where the change begins:
+    // its cheer keys and its slow-motion wait are made once.
+    private static readonly string[] CheerKeys =
+        Enumerable.Range(0, CheerPhraseCount).Select(i => "donewavecall" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly WaitRealtime WaveSlowMotionWait = Wait.Realtime(WaveSlowMotionSeconds);
+
     /// <summary>Where the next map starts its slide: far off along the floor's axis.</summary>
     public static readonly Vector3 MapSlideStart = new(0f, 0f, -100f);
 
@@ -46,13 +52,13 @@ public sealed partial class Game
         ClearBoxes();
         DontDestroyManager.AddMissionProgress(Content.MissionType.ClearWave, 1);
         MatchEvents.RaiseWaveCleared(gameSession.sessionCount + 1);
-        ShowText(Localization.GetTranslation("donewavecall" + Rng.Shared.Range(0, CheerPhraseCount).ToString(CultureInfo.InvariantCulture), ""), 0.5f);
+        ShowText(Localization.GetTranslation(CheerKeys[Rng.Shared.Range(0, CheerPhraseCount)], ""), 0.5f);
 
         Time.TimeScale = WaveSlowMotionScale;
         Time.FixedDeltaTime = WaveSlowMotionStep;
         if (players[0] is { } player) player.waves++;
         allowSpawn = false;
-        yield return Wait.Realtime(WaveSlowMotionSeconds);
+        yield return WaveSlowMotionWait;
         RestoreNormalSpeed();
 
         ClearArena();

@@ -326,7 +326,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Characters.CharacterInformation.coroImmortal(System.Single)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Characters.Controller.coroWorldFreeze(System.Single,Stickfall.Gameplay.Characters.CharacterInformation)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Flow.Game.coroEndgame")]
-[assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Flow.Game.coroNextWave")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Flow.Game.coroSpawnExplodingBox(System.Single)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Flow.Game.coroSpawnWeapon(System.Single)")]
 [assembly: SuppressMessage("Style", "IDE1006:Naming Styles", Scope = "member", Target = "~M:Stickfall.Gameplay.Weapons.Weapon.coroBurstShot(System.Int32)")]

@@ -59,7 +59,15 @@ public sealed partial class CharacterFighting : Component
         leftHandPunch ??= leftHand?.GetComponent<CharacterPunch>();
         rightHandPunch ??= rightHand?.GetComponent<CharacterPunch>();
         leftKneePunch ??= leftKnee?.GetComponent<CharacterPunch>();
+        // A drop (a death, a swap) comes inside a physics step: its routine's room and wait are made here.
+        ReserveRoutines(ReservedRoutines);
+        HolderIgnore.Reserve(HolderIgnoreSpares);
     }
+
+    private const int ReservedRoutines = 4;
+
+    /// <summary>Drop waits made ahead: a weapon waits a moment before its last holder may meet it again.</summary>
+    private const int HolderIgnoreSpares = 8;
 
     protected override void Update()
     {

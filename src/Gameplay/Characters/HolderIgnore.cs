@@ -19,6 +19,13 @@ internal sealed class HolderIgnore : IEnumerator
 
     public object? Current { get; private set; }
 
+    /// <summary>Makes spares now until <paramref name="count"/> wait, so the drops of a match take theirs from the spares.</summary>
+    public static void Reserve(int count)
+    {
+        var spares = _spares ??= new Stack<HolderIgnore>(count);
+        while (spares.Count < count) spares.Push(new HolderIgnore());
+    }
+
     /// <summary>A wait of <paramref name="wait"/> for <paramref name="weapon"/>, from the spares when one is free.</summary>
     public static HolderIgnore Take(Wait wait, HeldWeapon weapon)
     {

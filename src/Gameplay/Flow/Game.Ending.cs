@@ -41,27 +41,23 @@ public sealed partial class Game
     }
 
     // The offer comes a moment after the death, on real time; a new match or the menu cancels it, so a restart
-    // made in that moment is not ended by the last match's offer.
+    // made in that moment is not ended by the last match's offer. The player's death, and so the offer, can come
+    // inside a physics step: its delayed call is made once and played again for each death.
     private void OfferReviveShortly()
     {
         CancelReviveOffer();
-        _reviveOfferDelay = Tweens.DelayedCall(ReviveOfferDelay, _showCallRespawn ??= ShowCallRespawn, realtime: true).WithTarget(this);
+        if (_reviveOfferDelay is null)
+            _reviveOfferDelay = Tweens.DelayedCall(ReviveOfferDelay, ShowCallRespawn, realtime: true).WithTarget(this);
+        else Tweens.Restart(_reviveOfferDelay);
     }
 
-    private void CancelReviveOffer()
-    {
-        _reviveOfferDelay?.Kill();
-        _reviveOfferDelay = null;
-    }
+    private void CancelReviveOffer() => _reviveOfferDelay?.Kill();
 
     private ValueTween<float>? _reviveOfferDelay;
-    // The player's death, and so the offer, can come inside a physics step: its callback is made once.
-    private Action? _showCallRespawn;
 
     /// <summary>The revive offer: made once per match or wave, and only when a rewarded advertisement is ready.</summary>
     public void ShowCallRespawn()
     {
-        _reviveOfferDelay = null;
         Log.Info("Game ShowCallRespawn EndGame");
         if (!RewardedAdReady() || alreadyShowRespawn)
         {

@@ -42,10 +42,24 @@ public sealed partial class Game
     private void StartNextWave()
     {
         if (nextGameCoro is not null) StopRoutine(nextGameCoro);
-        nextGameCoro = StartRoutine(coroNextWave());
+        nextGameCoro = _waveChangeRun = StartRoutine((_waveChange ??= new WaveChange(this)).Restart(), _waveChangeRun);
     }
 
-    public IEnumerator coroNextWave()
+    // The wave change's body and its handle are made with the match controller: the last kill that begins the
+    // change comes inside a physics step.
+    private WaveChange? _waveChange;
+    private Routine? _waveChangeRun;
+
+    private void PrepareWaveChange()
+    {
+        _waveChange = new WaveChange(this);
+        _waveChangeRun = MakeRoutineHandle();
+    }
+
+    private static readonly WaitSeconds WaveArrivalWait = Wait.Seconds(WaveArrivalSeconds);
+
+    /// <summary>The last kill's moment: the cheer, a mission step, and the slow motion it waits out.</summary>
+    private WaitRealtime BeginWaveChange()
     {
         WaveChanging = true;
         if (SpawnExplodingBoxCoro is not null) StopRoutine(SpawnExplodingBoxCoro);
@@ -58,9 +72,13 @@ public sealed partial class Game
         Time.FixedDeltaTime = WaveSlowMotionStep;
         if (players[0] is { } player) player.waves++;
         allowSpawn = false;
-        yield return WaveSlowMotionWait;
-        RestoreNormalSpeed();
+        return WaveSlowMotionWait;
+    }
 
+    /// <summary>A clean arena and the next wave's map sliding in with the fighters on it, for the arrival's length.</summary>
+    private WaitSeconds BringInNextWave()
+    {
+        RestoreNormalSpeed();
         ClearArena();
         ShowText("", 0.5f);
         var previousBackdrop = mapBackground?.Picture;
@@ -73,12 +91,52 @@ public sealed partial class Game
             mapBackground?.SlideWith(previousBackdrop, playingMap.Transform);
         }
         RideFightersInWithTheMap();
-        yield return Wait.Seconds(WaveArrivalSeconds);
+        return WaveArrivalWait;
+    }
+
+    /// <summary>The map has arrived: the next wave starts.</summary>
+    private void FinishWaveChange()
+    {
         if (playingMap.IsAlive()) playingMap.DoneTween();
         mapBackground?.EndSlide();
         WaveChanging = false;
         RebuildWeaponBar();
         StartGamePlay();
+    }
+
+    /// <summary>The wave change's routine body, started again from its first part at each wave's last kill.</summary>
+    private sealed class WaveChange(Game game) : IEnumerator
+    {
+        private int _part;
+
+        public object? Current { get; private set; }
+
+        public WaveChange Restart()
+        {
+            _part = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_part++)
+            {
+                case 0:
+                    Current = game.BeginWaveChange();
+                    return true;
+                case 1:
+                    Current = game.BringInNextWave();
+                    return true;
+                case 2:
+                    game.FinishWaveChange();
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>No shots in the air, every hand empty, every fighter held still without colliders, no weapon left.</summary>

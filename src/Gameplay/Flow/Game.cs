@@ -86,6 +86,7 @@ public sealed partial class Game : Component, IMatch
         weaponCreated = new List<Weapon>();
         previousSpawn = new List<Weapon>();
         createdBox = new List<GameObject>();
+        PrepareWaveChange();
         Localization.LanguageChanged += RenameFightersInLanguage;
     }
 

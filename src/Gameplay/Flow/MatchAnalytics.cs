@@ -24,6 +24,9 @@ public static class MatchAnalytics
     private static Dictionary<object, object> PickupParameters =>
         _pickupParameters ??= new Dictionary<object, object>(3 + EventsManager.CountryBlockKeys.Length);
 
+    /// <summary>Item names made when the analytics start listening: the ten weapons' ids and room for more.</summary>
+    private const int PreparedItemNames = 16;
+
     /// <summary>"Gun_" and the weapon's id, made once per id.</summary>
     internal static string ItemName(int weaponId)
     {
@@ -40,6 +43,8 @@ public static class MatchAnalytics
     {
         if (_listening) return;
         _listening = true;
+        // A pickup comes inside a physics step: the names are made here, not at each weapon's first pickup.
+        for (int id = 0; id < PreparedItemNames; id++) ItemName(id);
         MatchEvents.OnMatchStarted += OnMatchStarted;
         MatchEvents.OnFighterKilled += OnFighterKilled;
         MatchEvents.OnWeaponPickedUp += OnWeaponPickedUp;

@@ -5,12 +5,13 @@ namespace Stickfall.Gameplay.UI;
 /// <summary>Decimal texts of small whole numbers, made once each, so labels that count (damage numbers) allocate nothing when warm.</summary>
 public static class NumberTexts
 {
-    public const int CachedBelow = 1000;
+    /// <summary>Up to a border's 1,000 and a heavy weapon's head shot (1.8 times its damage).</summary>
+    public const int CachedBelow = 2000;
 
     private static readonly string?[] Texts = new string?[CachedBelow];
 
     /// <summary>
-    /// Makes every cached text now (about 30 KB once): a damage number is shown from a shot's contact inside a
+    /// Makes every cached text now (about 60 KB once): a damage number is shown from a shot's contact inside a
     /// physics step, and each new value made its text on that step.
     /// </summary>
     public static void Prepare()

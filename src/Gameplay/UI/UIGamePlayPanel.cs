@@ -89,8 +89,9 @@ public partial class UIGamePlayPanel : UIMatchPopup
     }
 
     /// <summary>A short message of the match: written to the log, not shown.</summary>
+    // A wave's cheer comes inside a physics step (its last kill): the line is built only for a sink that takes it.
     public static void ShowText(string text, float duration) =>
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ShowText text:{text}, duration:{duration}"));
+        LogChannel.Game.Write(LogLevel.Info, $"ShowText text:{text}, duration:{duration.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
     /// <summary>The steps before play: the banner goes, then the countdown, then <paramref name="callback"/>.</summary>
     public void StartGame(Action callback)

@@ -112,6 +112,20 @@ public abstract class Component : EngineObject
         return Engine.State.Routines.Start(this, routine);
     }
 
+    /// <summary>A handle of this object's that runs nothing yet, for <see cref="StartRoutine(IEnumerator, Routine?)"/>: made at set-up, it keeps a routine started in play from making one.</summary>
+    public Routine MakeRoutineHandle() => Routine.Idle(this);
+
+    /// <summary>
+    /// Starts a routine in <paramref name="handle"/>, this object's handle of an earlier run that has ended, so a
+    /// routine started again and again in play keeps one handle; a handle still running, or not yet cleared out
+    /// by the scheduler, gives way to a new one.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? handle)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return Engine.State.Routines.Start(this, routine, handle);
+    }
+
     /// <summary>
     /// Starts a routine whose handle is not needed (it cannot be stopped alone, only with all of this object's):
     /// its bookkeeping is reused, so starting one allocates nothing of the engine's.
@@ -121,6 +135,9 @@ public abstract class Component : EngineObject
         ArgumentNullException.ThrowIfNull(routine);
         Engine.State.Routines.Run(this, routine);
     }
+
+    /// <summary>Room for <paramref name="count"/> of this object's routines at once, made now rather than with its first routine.</summary>
+    protected void ReserveRoutines(int count) => (Routines ??= new List<Routine>(count)).EnsureCapacity(count);
 
     public void StopRoutine(Routine? routine)
     {

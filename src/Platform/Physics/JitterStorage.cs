@@ -25,12 +25,22 @@ internal static class JitterStorage
 
     private static readonly string[] TreeLists = ["movedProxies"];
 
+    /// <summary>
+    /// The continuous-collision step's lists, for the fast shots: they grew by 1.2 KB on the first step a process
+    /// swept shots, and a sweep holds a few shots at a time, so they get a room of their own.
+    /// </summary>
+    private static readonly string[] CcdLists = ["ccdBodies", "ccdBodySet", "ccdShapes", "ccdQueries", "ccdContacts", "ccdPairs"];
+
+    /// <summary>Room in the continuous-collision lists: every shot of a shotgun's fan and a minigun's stream at once.</summary>
+    public const int CcdRoom = 64;
+
     /// <summary>Reserves room for <paramref name="capacity"/> entries in each list; returns how many lists were reserved.</summary>
     public static int Reserve(World world, int capacity)
     {
-        int reserved = Reserve(world, WorldLists, capacity) + Reserve(world.DynamicTree, TreeLists, capacity);
-        if (reserved < WorldLists.Length + TreeLists.Length)
-            LogChannel.Physics.Debug($"JitterStorage: {reserved} of {WorldLists.Length + TreeLists.Length} step lists found to reserve");
+        int reserved = Reserve(world, WorldLists, capacity) + Reserve(world.DynamicTree, TreeLists, capacity) +
+            Reserve(world, CcdLists, Math.Min(capacity, CcdRoom));
+        int lists = WorldLists.Length + TreeLists.Length + CcdLists.Length;
+        if (reserved < lists) LogChannel.Physics.Debug($"JitterStorage: {reserved} of {lists} step lists found to reserve");
         return reserved;
     }
 
@@ -70,6 +80,61 @@ internal static class JitterStorage
             pool.Push(island);
         }
         return count;
+    }
+
+    private static readonly FieldInfo? CcdQueries = typeof(World).GetField("ccdQueries", Fields);
+    private static readonly Type? CcdQueryType = typeof(World).GetNestedType("CcdQuery", BindingFlags.NonPublic | BindingFlags.Public);
+
+    /// <summary>
+    /// Makes <paramref name="count"/> of the continuous-collision step's queries ahead, each with room for
+    /// <paramref name="hits"/> hits. Jitter2 keeps one query for each fast shape it sweeps and makes another on the
+    /// step more shapes are swept than ever before (a shotgun's fan), and a query's list of hits grew on the step a
+    /// shot's sweep met more bodies than before (72-408 bytes at a time). Queries are cleared and reused in order
+    /// every step, so ones made ahead change nothing. Returns how many queries the world now holds.
+    /// </summary>
+    public static int ReserveCcdQueries(World world, int count, int hits)
+    {
+        if (CcdQueries?.GetValue(world) is not System.Collections.IList queries || CcdQueryType is null) return 0;
+        var hitList = CcdQueryType.GetField("Hits", Fields);
+        while (queries.Count < count)
+        {
+            object query = Activator.CreateInstance(CcdQueryType, Fields, null, [world], null)!;
+            var list = hitList?.GetValue(query);
+            list?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)])?.Invoke(list, [hits]);
+            queries.Add(query);
+        }
+        return queries.Count;
+    }
+
+    private static readonly Type? IslandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+
+    /// <summary>
+    /// Gives the calling thread's island search room for <paramref name="capacity"/> bodies on each side. When two
+    /// bodies part, Jitter2 searches outward from both through their connections to see whether their island
+    /// splits, in queues and lists of its own kept per thread, and grew them on the step the largest island so far
+    /// came apart (72-408 bytes at a time). Returns how many of the four were given room.
+    /// </summary>
+    public static int ReserveIslandSearch(int capacity)
+    {
+        if (IslandHelper is null) return 0;
+        int reserved = 0;
+        foreach (string name in (string[])["leftSearchQueue", "rightSearchQueue"])
+        {
+            var field = IslandHelper.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+            if (field?.FieldType != typeof(Queue<RigidBody>)) continue;
+            if (field.GetValue(null) is not Queue<RigidBody> queue) field.SetValue(null, queue = new Queue<RigidBody>(capacity));
+            queue.EnsureCapacity(capacity);
+            reserved++;
+        }
+        foreach (string name in (string[])["visitedBodiesLeft", "visitedBodiesRight"])
+        {
+            var field = IslandHelper.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+            if (field?.FieldType != typeof(List<RigidBody>)) continue;
+            if (field.GetValue(null) is not List<RigidBody> list) field.SetValue(null, list = new List<RigidBody>(capacity));
+            list.EnsureCapacity(capacity);
+            reserved++;
+        }
+        return reserved;
     }
 
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Fields);

@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         JitterStorage.ReserveIslands(_world, ReservedIslands, ReservedIslandBodies);
         JitterStorage.ReserveArbiters(_world, ReservedStepEntries);
         JitterStorage.ReserveArbiterTable(_world, ReservedArbiterTable);
+        JitterStorage.ReserveCcdQueries(_world, ReservedCcdQueries, ReservedCcdHits);
         PrepareNarrowPhase();
     }
 
@@ -60,6 +61,11 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     /// <summary>Room in the table of arbiters: its parts fill unevenly, so twice the arbiters of the busiest step.</summary>
     internal const int ReservedArbiterTable = 2 * ReservedStepEntries;
+
+    /// <summary>Fast shapes swept at once (a shotgun's fan and a minigun's stream in flight), and the bodies one sweep meets.</summary>
+    internal const int ReservedCcdQueries = 32;
+
+    internal const int ReservedCcdHits = 8;
 
     /// <summary>Islands made ahead, each with room for a melee of four fighters and their weapons.</summary>
     internal const int ReservedIslands = 128;
@@ -93,6 +99,7 @@ public sealed partial class PhysicsWorld : IEngineModule
     {
         if (_narrowPhasePrepared) return;
         _narrowPhasePrepared = true;
+        JitterStorage.ReserveIslandSearch(ReservedIslandBodies);
         var box = new BoxShape(1f);
         var capsule = new CapsuleShape(0.3f, 1f);
         var turn = JQuaternion.Identity;

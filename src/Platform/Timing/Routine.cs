@@ -16,11 +16,26 @@ public sealed class Routine
         _stack.Push(body);
     }
 
+    /// <summary>A handle that runs nothing yet, made before play: a spare of the scheduler's or one an owner keeps.</summary>
+    private Routine(Component? owner, bool recyclable)
+    {
+        Owner = owner!;
+        IsRunning = false;
+        Recyclable = recyclable;
+    }
+
+    internal static Routine Spare() => new(null, recyclable: true);
+
+    internal static Routine Idle(Component owner) => new(owner, recyclable: false);
+
     public Component Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
     /// <summary>Nobody holds this routine's handle, so the scheduler takes it back for the next start once it ends.</summary>
     internal bool Recyclable;
+
+    /// <summary>In the scheduler's list of running routines (an ended routine leaves it at the end of the pass).</summary>
+    internal bool Scheduled;
 
     internal void Reuse(Component owner, IEnumerator body)
     {
@@ -139,13 +154,29 @@ public sealed class Routine
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new(64);
-    private readonly Stack<Routine> _spare = new();
+    // Spares made ahead: a weapon's drop runs such a routine, and a drop can come inside a physics step.
+    private const int ReservedSpares = 16;
+    private readonly Stack<Routine> _spare = MadeSpares(ReservedSpares);
+
+    private static Stack<Routine> MadeSpares(int count)
+    {
+        var spares = new Stack<Routine>(count * 2);
+        for (int i = 0; i < count; i++) spares.Push(Routine.Spare());
+        return spares;
+    }
 
     public int Count => _running.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        // A handle that has ended and left the running list carries nothing over: it can hold the new run.
+        if (reuse is { IsRunning: false, Recyclable: false, Scheduled: false } && ReferenceEquals(reuse.Owner, owner))
+        {
+            routine = reuse;
+            routine.Reuse(owner, body);
+        }
+        else routine = new Routine(owner, body);
         Begin(routine);
         return routine;
     }
@@ -178,6 +209,7 @@ internal sealed class RoutineScheduler
         }
         (owner.Routines ??= new List<Routine>(2)).Add(routine);
         _running.Add(routine);
+        routine.Scheduled = true;
         routine.Step();
         return true;
     }
@@ -199,8 +231,13 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < _running.Count; i++)
         {
             var routine = _running[i];
-            if (routine.IsRunning) _running[kept++] = routine;
-            else if (routine.Recyclable) _spare.Push(routine);
+            if (routine.IsRunning)
+            {
+                _running[kept++] = routine;
+                continue;
+            }
+            routine.Scheduled = false;
+            if (routine.Recyclable) _spare.Push(routine);
         }
         _running.RemoveRange(kept, _running.Count - kept);
     }

@@ -118,6 +118,19 @@ public abstract class Tween
         }
     }
 
+    /// <summary>The tween engine whose list holds this tween (it leaves the list on the frame after it ends).</summary>
+    internal TweenEngine? ListedIn;
+
+    /// <summary>Makes a tween that has ended or been killed new again: at its start, before its delay, playing.</summary>
+    internal void Rearm()
+    {
+        _position = 0f;
+        _begun = false;
+        IsComplete = false;
+        IsPlaying = true;
+        IsActive = true;
+    }
+
     /// <summary>Puts the playhead back at the start (for sequences that restart).</summary>
     internal void Rewind()
     {

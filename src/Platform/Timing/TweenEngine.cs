@@ -10,7 +10,12 @@ internal sealed class TweenEngine
 
     public int Count => _tweens.Count;
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    public void Add(Tween tween)
+    {
+        if (ReferenceEquals(tween.ListedIn, this)) return;
+        tween.ListedIn = this;
+        _tweens.Add(tween);
+    }
 
     public void Advance(float scaledDelta, float unscaledDelta)
     {
@@ -30,7 +35,14 @@ internal sealed class TweenEngine
                 tween.Kill();
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive || t.InSequence);
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && !tween.InSequence) _tweens[kept++] = tween;
+            else tween.ListedIn = null;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     public int Kill(object target, bool complete)

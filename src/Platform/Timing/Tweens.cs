@@ -42,6 +42,18 @@ public static class Tweens
 
     public static Sequence Sequence() => Register(new Sequence());
 
+    /// <summary>
+    /// Plays a tween that has ended or been killed again from its start, with its settings and callbacks, as if it
+    /// were made now: a delayed call made again and again in play (a death's revive offer, which can come inside a
+    /// physics step) is then made once. A tween still playing is left as it is.
+    /// </summary>
+    public static T Restart<T>(T tween) where T : Tween
+    {
+        if (tween.IsActive) return tween;
+        tween.Rearm();
+        return Register(tween);
+    }
+
     /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int Kill(object target, bool complete = false) => Engine.State.Tweens.Kill(target, complete);
 

@@ -15,9 +15,11 @@ public class StepStorageTests
     {
         // A Jitter2 upgrade that renames these lists would quietly put their growth back into play.
         var world = new World();
-        Assert.Equal(10, JitterStorage.Reserve(world, 300));
+        Assert.Equal(16, JitterStorage.Reserve(world, 300));
         foreach (string list in new[] { "sortedContacts", "sortedConstraints", "sortedSmallConstraints", "islandRanges", "dispatchArbiters" })
             Assert.True(JitterStorage.CapacityOf(world, list) >= 300, list);
+        foreach (string list in new[] { "ccdBodies", "ccdShapes", "ccdQueries", "ccdContacts" })
+            Assert.True(JitterStorage.CapacityOf(world, list) >= JitterStorage.CcdRoom, list);
         Assert.Equal(-1, JitterStorage.CapacityOf(world, "noSuchList"));
     }
 
@@ -72,6 +74,17 @@ public class StepStorageTests
         var bare = new World();
         Assert.True(JitterStorage.ReserveArbiterTable(new World(), 64) > 0);
         Assert.True(JitterStorage.ArbiterTableRoom(new PhysicsWorld().Jitter) > JitterStorage.ArbiterTableRoom(bare));
+    }
+
+    [Fact]
+    public void The_sweeps_of_fast_shots_and_the_island_search_of_this_jitter_version_are_found_and_given_room()
+    {
+        // Renamed, they would quietly put a shotgun's first sweeps and the first split of a melee back into play.
+        var world = new World();
+        Assert.Equal(5, JitterStorage.ReserveCcdQueries(world, 5, 8));
+        Assert.Equal(5, JitterStorage.ReserveCcdQueries(world, 3, 8));
+        Assert.Equal(PhysicsWorld.ReservedCcdQueries, JitterStorage.ReserveCcdQueries(new PhysicsWorld().Jitter, 1, 1));
+        Assert.Equal(4, JitterStorage.ReserveIslandSearch(32));
     }
 
     [Fact]

@@ -185,6 +185,35 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_handle_that_has_ended_holds_the_next_run_and_one_still_listed_gives_way()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject("owner").AddComponent<Host>();
+        var motion = new TwoSteps();
+        var first = owner.StartRoutine(motion.Again(), null);
+        host.Step(3);
+        Assert.False(first.IsRunning);
+
+        var second = owner.StartRoutine(motion.Again(), first);
+        Assert.Same(first, second);
+        Assert.True(second.IsRunning);
+        host.Step(3);
+        Assert.Equal(2, motion.Finished);
+
+        // Stopped in this frame, the handle is still in the scheduler's list: reused, it would run twice a step.
+        var running = owner.StartRoutine(motion.Again(), second);
+        owner.StopRoutine(running);
+        var third = owner.StartRoutine(motion.Again(), running);
+        Assert.NotSame(running, third);
+        host.Step(3);
+        Assert.Equal(3, motion.Finished);
+
+        // Another object's handle is never taken over.
+        var other = new GameObject("other").AddComponent<Host>();
+        Assert.NotSame(third, other.StartRoutine(motion.Again(), third));
+    }
+
+    [Fact]
     public void A_routine_run_on_an_inactive_object_is_ignored()
     {
         var host = new HeadlessHost();

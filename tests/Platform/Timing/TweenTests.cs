@@ -92,6 +92,38 @@ public sealed class TweenTests
         Assert.Equal(complete ? 10f : Easing.Evaluate(Ease.OutQuad, 0.25f) * 10f, value, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restarted_delayed_call_waits_its_delay_again_and_fires_once(bool killedFirst)
+    {
+        var host = new HeadlessHost(Quarter);
+        int calls = 0;
+        var delay = Tweens.DelayedCall(0.5f, () => calls++);
+        if (killedFirst)
+        {
+            host.Step();
+            delay.Kill();
+        }
+        else host.Step(3);
+        Assert.Equal(killedFirst ? 0 : 1, calls);
+
+        // Played again in the frame it was killed in, it is still in the engine's list: it must not run twice a frame.
+        Assert.Same(delay, Tweens.Restart(delay));
+        Assert.Equal(1, Tweens.PlayingCount);
+        host.Step();
+        Assert.Equal(killedFirst ? 0 : 1, calls);
+        host.Step(4);
+        Assert.Equal(killedFirst ? 1 : 2, calls);
+        Assert.Equal(0, Tweens.PlayingCount);
+
+        // A tween still playing is left where it is.
+        var value = Tweens.Value(0f, 1f, 1f, _ => { });
+        host.Step();
+        Tweens.Restart(value);
+        Assert.Equal(0.25f, value.Elapsed, 4);
+    }
+
     [Fact]
     public void Unscaled_tweens_and_real_time_delays_run_while_paused()
     {

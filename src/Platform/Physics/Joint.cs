@@ -74,7 +74,7 @@ public abstract class Joint : Component
 
     protected T Add<T>(Jitter2.World world, RigidBody body1, RigidBody body2) where T : Constraint, new()
     {
-        var constraint = world.CreateConstraint<T>(body1, body2);
+        var constraint = World?.Constraints.Take<T>(world, body1, body2) ?? world.CreateConstraint<T>(body1, body2);
         _constraints.Add(constraint);
         return constraint;
     }
@@ -83,7 +83,10 @@ public abstract class Joint : Component
     internal void RemoveConstraints(Jitter2.World world)
     {
         foreach (var c in _constraints)
+        {
             if (c.IsValid) world.Remove(c);
+            World?.Constraints.Return(c);
+        }
         _constraints.Clear();
         ForgetConstraints();
     }

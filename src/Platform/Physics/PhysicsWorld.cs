@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Stickfall.Platform.Core;
 
@@ -53,6 +54,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         JitterStorage.ReserveArbiters(_world, ReservedStepEntries);
         JitterStorage.ReserveArbiterTable(_world, ReservedArbiterTable);
         JitterStorage.ReserveCcdQueries(_world, ReservedCcdQueries, ReservedCcdHits);
+        FillConstraintPool();
         PrepareNarrowPhase();
     }
 
@@ -61,6 +63,22 @@ public sealed partial class PhysicsWorld : IEngineModule
 
     /// <summary>Room in the table of arbiters: its parts fill unevenly, so twice the arbiters of the busiest step.</summary>
     internal const int ReservedArbiterTable = 2 * ReservedStepEntries;
+
+    /// <summary>Constraints of each kind the joints use, made with the world: a match's fighters and the last match's, leaving.</summary>
+    internal const int ReservedConstraintsOfEachKind = 64;
+
+    internal ConstraintPool Constraints { get; } = new(2 * ReservedConstraintsOfEachKind);
+
+    private void FillConstraintPool()
+    {
+        Constraints.Fill<BallSocket>(ReservedConstraintsOfEachKind);
+        Constraints.Fill<TwistAngle>(ReservedConstraintsOfEachKind);
+        Constraints.Fill<EllipticalConeLimit>(ReservedConstraintsOfEachKind);
+        Constraints.Fill<HingeAngle>(ReservedConstraintsOfEachKind);
+        Constraints.Fill<FixedAngle>(ReservedConstraintsOfEachKind);
+        Constraints.Fill<PointOnLine>(ReservedConstraintsOfEachKind);
+        Constraints.Fill<PointOnPlane>(ReservedConstraintsOfEachKind);
+    }
 
     /// <summary>Fast shapes swept at once (a shotgun's fan and a minigun's stream in flight), and the bodies one sweep meets.</summary>
     internal const int ReservedCcdQueries = 32;
@@ -78,8 +96,11 @@ public sealed partial class PhysicsWorld : IEngineModule
     /// <summary>Room in a new body's list of bodies it touches or is joined to: a torso has its limbs and the fighters it meets.</summary>
     internal const int ReservedBodyConnections = 16;
 
-    /// <summary>Room in a new body's set of joint constraints: a hand's limb joint (two or three) and the weapon it holds.</summary>
-    internal const int ReservedBodyConstraints = 4;
+    /// <summary>
+    /// Room in a new body's set of joint constraints: a torso's head, arm and leg joints (two each, eight in all,
+    /// rebuilt when a wave freezes the fighters) or a hand's limb joint and the weapon it holds.
+    /// </summary>
+    internal const int ReservedBodyConstraints = 12;
 
     /// <summary>Roomy contact sets for static bodies: twice the pieces of the largest map with the screen's bounds.</summary>
     internal const int ReservedStaticBodies = 32;

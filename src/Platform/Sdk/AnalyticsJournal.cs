@@ -33,7 +33,26 @@ public sealed class AnalyticsJournal : IDisposable
     private const string DayFormat = "yyyy-MM-dd";
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    // A queued line is its UTF-8 bytes and the end of line, in an array lent by the shared pool until written.
+    // A queued line is its UTF-8 bytes and the end of line, in an array lent by the journal's pool until written.
+    // The pool is the journal's own and filled ahead: arrays given back on the writer's thread did not reach the
+    // game thread through the shared pool in time, so a line queued inside a physics step (a weapon pickup) made
+    // a new 1 KB array now and then.
+    private const int LineRoomLargest = 16 * 1024;
+    private const int PooledLinesOfEachSize = 32;
+    private static readonly ArrayPool<byte> Lines = FilledLinePool();
+
+    private static ArrayPool<byte> FilledLinePool()
+    {
+        var pool = ArrayPool<byte>.Create(LineRoomLargest, PooledLinesOfEachSize);
+        var lent = new byte[PooledLinesOfEachSize][];
+        foreach (int size in (int[])[256, 512, 1024, 2048])
+        {
+            for (int i = 0; i < lent.Length; i++) lent[i] = pool.Rent(size);
+            foreach (var line in lent) pool.Return(line);
+        }
+        return pool;
+    }
+
     private readonly BlockingCollection<(DateTime Day, byte[] Line, int Length)> _queue = new();
     private readonly Thread _writer;
     private readonly object _drained = new();
@@ -89,7 +108,7 @@ public sealed class AnalyticsJournal : IDisposable
         catch (InvalidOperationException)
         {
             Interlocked.Decrement(ref _pending);
-            ArrayPool<byte>.Shared.Return(line);
+            Lines.Return(line);
         }
     }
 
@@ -197,12 +216,12 @@ public sealed class AnalyticsJournal : IDisposable
         return Utf8.GetString(_lineBuffer!.WrittenSpan);
     }
 
-    /// <summary>The line's bytes and its end of line in an array of the shared pool; the writer gives it back.</summary>
+    /// <summary>The line's bytes and its end of line in an array of the journal's pool; the writer gives it back.</summary>
     private static (byte[] Line, int Length) EndLineBytes(Utf8JsonWriter json)
     {
         CloseLine(json);
         var written = _lineBuffer!.WrittenSpan;
-        var line = ArrayPool<byte>.Shared.Rent(written.Length + 1);
+        var line = Lines.Rent(written.Length + 1);
         written.CopyTo(line);
         line[written.Length] = (byte)'\n';
         return (line, written.Length + 1);
@@ -248,7 +267,7 @@ public sealed class AnalyticsJournal : IDisposable
                 }
                 finally
                 {
-                    ArrayPool<byte>.Shared.Return(line);
+                    Lines.Return(line);
                     Interlocked.Decrement(ref _pending);
                     lock (_drained) Monitor.PulseAll(_drained);
                 }

@@ -11,7 +11,7 @@ namespace Stickfall.Bench;
 /// <summary>
 /// The main menu drawn into a counting backend: bytes allocated per warm frame with the backdrop fight and with
 /// the fight frozen (the menu's own work), and the time a frame takes against a frame of an endless match of four
-/// computer fighters in the same scene.
+/// computer fighters in the same scene, whole and for the demo fighters alone (the frame less the frozen one).
 /// </summary>
 public static class MenuBench
 {
@@ -37,14 +37,16 @@ public static class MenuBench
         Graphics.Backend = null;
 
         double ratio = fight.MicrosecondsPerFrame / match.MicrosecondsPerFrame;
+        // The demo fighters alone: the menu's frame with them fighting less its frame with them hidden.
+        double fighters = (fight.MicrosecondsPerFrame - still.MicrosecondsPerFrame) / match.MicrosecondsPerFrame;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"menu with the backdrop fight: {fight.TotalBytes} bytes over {Frames} warm frames (max {fight.MaxBytes} in one), {fight.MicrosecondsPerFrame:F0} us a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"menu with the fight frozen: {still.TotalBytes} bytes over {Frames} frames, {still.MicrosecondsPerFrame:F0} us a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"endless match of four computer fighters: {match.MicrosecondsPerFrame:F0} us a frame ({match.TotalBytes} bytes, weapon drops included); the menu costs {ratio:F2} of it"));
+            $"endless match of four computer fighters: {match.MicrosecondsPerFrame:F0} us a frame ({match.TotalBytes} bytes, weapon drops included); the menu costs {ratio:F2} of it, its demo fighters {fighters:F2}"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\": \"menu\", \"fightBytesTotal\": {fight.TotalBytes}, \"fightBytesPerFrameMax\": {fight.MaxBytes}, \"menuOnlyBytesTotal\": {still.TotalBytes}, \"menuMicrosPerFrame\": {fight.MicrosecondsPerFrame:F1}, \"matchMicrosPerFrame\": {match.MicrosecondsPerFrame:F1}, \"menuToMatch\": {ratio:F2}}}");
+            $"{{\"bench\": \"menu\", \"fightBytesTotal\": {fight.TotalBytes}, \"fightBytesPerFrameMax\": {fight.MaxBytes}, \"menuOnlyBytesTotal\": {still.TotalBytes}, \"menuMicrosPerFrame\": {fight.MicrosecondsPerFrame:F1}, \"matchMicrosPerFrame\": {match.MicrosecondsPerFrame:F1}, \"menuToMatch\": {ratio:F2}, \"demoFightersToMatch\": {fighters:F2}}}");
     }
 
     private static FrameCost Measure(HeadlessHost host) => FrameMeter.Measure(WarmFrames, Frames, _ => host.Step());

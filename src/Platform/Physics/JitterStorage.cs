@@ -119,22 +119,20 @@ internal static class JitterStorage
         if (IslandHelper is null) return 0;
         int reserved = 0;
         foreach (string name in (string[])["leftSearchQueue", "rightSearchQueue"])
-        {
-            var field = IslandHelper.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
-            if (field?.FieldType != typeof(Queue<RigidBody>)) continue;
-            if (field.GetValue(null) is not Queue<RigidBody> queue) field.SetValue(null, queue = new Queue<RigidBody>(capacity));
-            queue.EnsureCapacity(capacity);
-            reserved++;
-        }
+            if (ReserveThreadStatic(name, capacity, static room => new Queue<RigidBody>(room), static (queue, room) => queue.EnsureCapacity(room))) reserved++;
         foreach (string name in (string[])["visitedBodiesLeft", "visitedBodiesRight"])
-        {
-            var field = IslandHelper.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
-            if (field?.FieldType != typeof(List<RigidBody>)) continue;
-            if (field.GetValue(null) is not List<RigidBody> list) field.SetValue(null, list = new List<RigidBody>(capacity));
-            list.EnsureCapacity(capacity);
-            reserved++;
-        }
+            if (ReserveThreadStatic(name, capacity, static room => new List<RigidBody>(room), static (list, room) => list.EnsureCapacity(room))) reserved++;
         return reserved;
+    }
+
+    /// <summary>Gives the calling thread's value of one of the island search's collections room, making it when the thread has none yet.</summary>
+    private static bool ReserveThreadStatic<T>(string name, int capacity, Func<int, T> make, Func<T, int, int> ensure) where T : class
+    {
+        var field = IslandHelper?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+        if (field?.FieldType != typeof(T)) return false;
+        if (field.GetValue(null) is not T collection) field.SetValue(null, collection = make(capacity));
+        ensure(collection, capacity);
+        return true;
     }
 
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Fields);

@@ -110,12 +110,9 @@ public static class ScaleBench
         return blocks[blocks.Count / 2];
     }
 
-    private static Rigidbody FindTorso(GameObject fighter)
-    {
-        foreach (var body in fighter.GetComponentsInChildren<Rigidbody>())
-            if (body.GameObject.Name == "Torso") return body;
-        throw new InvalidOperationException("the stickman template has no Torso body");
-    }
+    private static Rigidbody TorsoOf(GameObject fighter) =>
+        fighter.GetComponentInChildren<CharacterFighting>(includeInactive: true)?.torso
+        ?? throw new InvalidOperationException("the stickman template has no torso");
 
     private static void Measure(int count, List<Result> blocks)
     {
@@ -136,7 +133,7 @@ public static class ScaleBench
             var fighter = EngineObject.Instantiate(template, new Vector3(0f, 0f, z), Quaternion.Identity);
             Match.SetCharacterLayer(fighter, layer);
             drivers[i] = fighter.AddComponent<LabDriver>();
-            torsos[i] = FindTorso(fighter);
+            torsos[i] = TorsoOf(fighter);
             marks[i] = z;
         }
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Stickfall.Platform.Timing;
 
 namespace Stickfall.Platform.Physics;
@@ -230,6 +231,25 @@ internal static class JitterStorage
 
     /// <summary>A body's set of touching contacts, or null when this version of Jitter2 keeps them elsewhere.</summary>
     public static HashSet<Arbiter>? ContactsOf(RigidBody body) => BodyContacts?.GetValue(body) as HashSet<Arbiter>;
+
+    private static readonly FieldInfo? BodyConstraints = typeof(RigidBody).GetField("InternalConstraints", Fields);
+
+    /// <summary>
+    /// Gives a new body's set of joint constraints room for <paramref name="capacity"/> before play. Jitter2 starts
+    /// the set empty and grows it when a joint is built, and a fighter's hand takes its weapon's joint on the step
+    /// after its touch: the weapon's set was made and the hand's (full with its own limb joint) grew on that step.
+    /// A set's order follows its entries, not its room, so no fight changes. Returns whether the set was found.
+    /// </summary>
+    public static bool ReserveConstraints(RigidBody body, int capacity)
+    {
+        if (BodyConstraints?.GetValue(body) is not HashSet<Constraint> constraints) return false;
+        constraints.EnsureCapacity(capacity);
+        return true;
+    }
+
+    /// <summary>The room in a body's set of joint constraints (tests), or -1 when it has no such set.</summary>
+    internal static int ConstraintCapacityOf(RigidBody body) =>
+        BodyConstraints?.GetValue(body) is HashSet<Constraint> constraints ? constraints.EnsureCapacity(0) : -1;
 
     /// <summary>The room in a body's contact set (tests), or -1 when it has no such set.</summary>
     internal static int ContactCapacityOf(RigidBody body) =>

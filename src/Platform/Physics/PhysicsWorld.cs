@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld : IEngineModule
         if (_disposed || rb.Body is not null) return;
         var body = _world.CreateRigidBody();
         JitterStorage.ReserveContacts(body, ReservedBodyContacts, ReservedBodyConnections);
-        JointStorage.Reserve(body, ReservedBodyConstraints);
+        JitterStorage.ReserveConstraints(body, ReservedBodyConstraints);
         rb.World = this;
         rb.Body = body;
         rb.ConfigureBody(body);

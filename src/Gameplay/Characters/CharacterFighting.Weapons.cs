@@ -39,7 +39,6 @@ public sealed partial class CharacterFighting
         w.EverHeld = true;
         if (holdPosition is not null) w.Transform.Position = holdPosition.Position;
         SetWeaponLayer(torso?.GameObject.Layer ?? GameObject.Layer, w);
-        if (!HandJoint.IsAlive() || HandJoint.GameObject != rightHand.GameObject) HandJoint = NewHandJoint(rightHand);
         holdWeaponJoint = AttachHand(rightHand, w.body);
         if (w.PlaneLock is not null) w.PlaneLock.Enabled = false;
         OnWeaponChange(true);
@@ -112,11 +111,12 @@ public sealed partial class CharacterFighting
 
     /// <summary>
     /// A joint on the hand that holds <paramref name="endRig"/> where it is and lets it turn freely: the hand's kept
-    /// joint when it sits on <paramref name="startRig"/>, re-aimed, otherwise a new one.
+    /// joint when it sits on <paramref name="startRig"/>, re-aimed, otherwise a new one, which the right hand keeps.
     /// </summary>
     public ConfigurableJoint AttachHand(Rigidbody startRig, Rigidbody endRig)
     {
         var joint = HandJoint.IsAlive() && HandJoint.GameObject == startRig.GameObject ? HandJoint : NewHandJoint(startRig);
+        if (ReferenceEquals(startRig, rightHand)) HandJoint = joint;
         joint.Anchor = startRig.Transform.InverseTransformPoint(endRig.Transform.Position);
         joint.ConnectedBody = endRig;
         joint.Enabled = true;

@@ -66,11 +66,7 @@ public static class SplashScene
         root.Child("Accent", TitleAnchor, new Vector2(0f, -130f), new Vector2(240f, 10f)).WithImage(AccentColor, cornerRadius: 5f);
 
         var track = root.Child("Loading Bar", BarAnchor, Vector2.Zero, BarSize);
-        track.WithImage(BarTrackColor, cornerRadius: BarSize.Y * 0.5f);
-        var fill = track.Filling("Fill", BarInset).WithImage(BarFillColor, cornerRadius: BarSize.Y * 0.5f - BarInset);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
+        var fill = ThemedWidgets.HorizontalBar(track, BarTrackColor, BarSize.Y * 0.5f, BarFillColor, BarSize.Y * 0.5f - BarInset, BarInset);
         fill.FillAmount = 0f;
 
         var percent = root.Child("Percent", BarAnchor, new Vector2(0f, -62f), new Vector2(800f, 50f));

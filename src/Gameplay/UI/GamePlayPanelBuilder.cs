@@ -54,11 +54,7 @@ public static class GamePlayPanelBuilder
         hud.lbName[slot] = name;
 
         var track = box.Child("Track", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(SlotSize.X - 32f, 30f));
-        track.WithImage(UITheme.PanelBorder, 10f);
-        var fill = track.Filling("Fill", 4f).WithImage(Color.White, 7f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
+        var fill = ThemedWidgets.HorizontalBar(track, UITheme.PanelBorder, 10f, Color.White, 7f, inset: 4f);
         fill.FillAmount = 1f;
         hud.sprHealthBar[slot] = fill;
     }

@@ -77,12 +77,7 @@ public static class QuestPopupBuilder
         item._descriptionText = description.Localized("Mission_Kill");
 
         var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-800f, 0f), new Vector2(240f, 30f));
-        track.WithImage(UITheme.PanelBorder, 15f);
-        var fill = track.Filling("Fill").WithImage(UITheme.Gold, 15f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        item._fillProgress = fill;
+        item._fillProgress = ThemedWidgets.HorizontalBar(track, UITheme.PanelBorder, 15f, UITheme.Gold, 15f);
         var progress = ThemedWidgets.Label(row, "Progress", "0/0", UITheme.SmallSize * 0.8f, new Vector2(1f, 0.5f), new Vector2(-590f, 0f),
             new Vector2(160f, ItemHeight - 8f), TextAnchor.MiddleLeft, UITheme.MutedText);
         progress.Wrap = false;

@@ -137,12 +137,7 @@ public static class ResultPopupBuilder
         popup._x2RewardText = ThemedWidgets.Badge(row.Buttons[0].GetComponent<RectTransform>()!, "x2", new Vector2(0.95f, 0.9f));
         var track = row.Row.GetComponent<RectTransform>()!.Child("Countdown", new Vector2(0.5f, 0f), new Vector2(0f, UITheme.ButtonSize.Y + 22f),
             new Vector2(UITheme.ButtonSize.X * 2f + UITheme.ButtonGap, 14f));
-        track.WithImage(UITheme.PanelBorder, 7f);
-        var fill = track.Filling("Fill", 2f).WithImage(UITheme.Gold, 5f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        popup._sliceCountdown = fill;
+        popup._sliceCountdown = ThemedWidgets.HorizontalBar(track, UITheme.PanelBorder, 7f, UITheme.Gold, 5f, inset: 2f);
         popup._noThankButton = row.Buttons[1];
         popup._rewardButtonsGO = row.Row;
         return (row.Buttons[0], row.Buttons[1]);

@@ -90,12 +90,7 @@ public static class ShopPopupBuilder
         ThemedWidgets.Label(row, "Label", label, UITheme.SmallSize, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(170f, 40f),
             TextAnchor.MiddleLeft, UITheme.MutedText).Localized(phrase);
         var track = row.Child("Track", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 24f));
-        track.WithImage(UITheme.PanelBorder, 12f);
-        var fill = track.Filling("Fill").WithImage(UITheme.Gold, 12f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        return fill;
+        return ThemedWidgets.HorizontalBar(track, UITheme.PanelBorder, 12f, UITheme.Gold, 12f);
     }
 
     /// <summary>The gold frame behind a chosen item, hidden until chosen.</summary>

@@ -67,6 +67,20 @@ public static class ThemedWidgets
     public static Image Icon(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size) =>
         parent.Child(name, anchor, position, new Vector2(size)).WithImage(Color.White, sprite: sprite);
 
+    /// <summary>
+    /// A bar that fills from the left inside <paramref name="track"/>: the track drawn in its colour, the fill
+    /// <paramref name="inset"/> inside it. Returns the fill, whose amount the caller sets.
+    /// </summary>
+    public static Image HorizontalBar(RectTransform track, Color trackColor, float trackCorner, Color fillColor, float fillCorner, float inset = 0f)
+    {
+        track.WithImage(trackColor, trackCorner);
+        var fill = track.Filling("Fill", inset).WithImage(fillColor, fillCorner);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        return fill;
+    }
+
     /// <summary>A label in the theme's body colour, wrapped inside its rectangle and shrunk when a long text would overflow it.</summary>
     public static Text Label(RectTransform parent, string name, string content, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>

@@ -25,12 +25,7 @@ public static class WatchVideoPopupBuilder
         popup._descriptionText = description.Localized("WatchVideoMultiply");
 
         var bar = builder.Row("Countdown", 24f).Child("Track", new Vector2(0.5f), Vector2.Zero, new Vector2(520f, 20f));
-        bar.WithImage(UITheme.PanelBorder, 10f);
-        var fill = bar.Filling("Fill").WithImage(UITheme.Gold, 10f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        popup._sliceCountdown = fill;
+        popup._sliceCountdown = ThemedWidgets.HorizontalBar(bar, UITheme.PanelBorder, 10f, UITheme.Gold, 10f);
 
         var body = builder.Body;
         var watch = ThemedWidgets.Button(body, "WatchBtn", "0", UITheme.Primary, new Vector2(0.5f, 0f),

@@ -50,7 +50,7 @@ public static class Log
     /// <summary>A trace line on the game's channel; off by default, and an interpolated text is not even built then.</summary>
     public static void Debug(string message) => LogChannel.Game.Write(LogLevel.Debug, message);
 
-    public static void Debug([InterpolatedStringHandlerArgument] ref LogDebugHandler message)
+    public static void Debug([InterpolatedStringHandlerArgument] ref LogLineHandler message)
     {
         if (message.IsEnabled) LogChannel.Game.Write(LogLevel.Debug, message.ToStringAndClear());
     }

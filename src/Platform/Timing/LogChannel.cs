@@ -47,7 +47,7 @@ public sealed class LogChannel
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
-    public void Debug([InterpolatedStringHandlerArgument("")] ref LogDebugHandler message)
+    public void Debug([InterpolatedStringHandlerArgument("")] ref LogLineHandler message)
     {
         if (message.IsEnabled) Write(LogLevel.Debug, message.ToStringAndClear());
     }

@@ -49,14 +49,21 @@ internal static class JitterStorage
     {
         int reserved = 0;
         foreach (string name in names)
-        {
-            var value = owner.GetType().GetField(name, Fields)?.GetValue(owner);
-            var ensure = value?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)]);
-            if (ensure is null) continue;
-            ensure.Invoke(value, [capacity]);
-            reserved++;
-        }
+            if (TryEnsureCapacity(owner.GetType().GetField(name, Fields)?.GetValue(owner), capacity, out _)) reserved++;
         return reserved;
+    }
+
+    /// <summary>
+    /// Calls EnsureCapacity(int) on a collection whose type is Jitter2's own or private to it; false when it has no
+    /// such method. <paramref name="room"/> is the room it reports (or the room asked for, when it reports none).
+    /// </summary>
+    private static bool TryEnsureCapacity(object? collection, int capacity, out int room)
+    {
+        room = 0;
+        var ensure = collection?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)]);
+        if (ensure is null) return false;
+        room = ensure.Invoke(collection, [capacity]) is int reported ? reported : capacity;
+        return true;
     }
 
     private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Fields);
@@ -100,8 +107,7 @@ internal static class JitterStorage
         while (queries.Count < count)
         {
             object query = Activator.CreateInstance(CcdQueryType, Fields, null, [world], null)!;
-            var list = hitList?.GetValue(query);
-            list?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)])?.Invoke(list, [hits]);
+            TryEnsureCapacity(hitList?.GetValue(query), hits, out _);
             queries.Add(query);
         }
         return queries.Count;
@@ -161,30 +167,29 @@ internal static class JitterStorage
     /// </summary>
     public static int ReserveArbiterTable(World world, int count)
     {
-        var table = ArbiterTable?.GetValue(world);
-        if (table?.GetType().GetField("dictionaries", Fields)?.GetValue(table) is not Array parts || parts.Length == 0) return 0;
+        if (ArbiterTableParts(world) is not { } parts) return 0;
         int each = (count + parts.Length - 1) / parts.Length;
         int reserved = 0;
         foreach (object? part in parts)
-        {
-            var ensure = part?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)]);
-            if (ensure is null) continue;
-            ensure.Invoke(part, [each]);
-            reserved++;
-        }
+            if (TryEnsureCapacity(part, each, out _)) reserved++;
         return reserved;
     }
 
     /// <summary>The least room of any part of the world's arbiter table (tests), or -1 without such a table.</summary>
     internal static int ArbiterTableRoom(World world)
     {
-        var table = ArbiterTable?.GetValue(world);
-        if (table?.GetType().GetField("dictionaries", Fields)?.GetValue(table) is not Array parts || parts.Length == 0) return -1;
+        if (ArbiterTableParts(world) is not { } parts) return -1;
         int least = int.MaxValue;
         foreach (object? part in parts)
-            if (part?.GetType().GetMethod("EnsureCapacity", Fields, [typeof(int)])?.Invoke(part, [0]) is int room)
-                least = Math.Min(least, room);
+            if (TryEnsureCapacity(part, 0, out int room)) least = Math.Min(least, room);
         return least == int.MaxValue ? -1 : least;
+    }
+
+    /// <summary>The dictionaries Jitter2 splits its arbiter table into, or null when it keeps the table otherwise.</summary>
+    private static Array? ArbiterTableParts(World world)
+    {
+        var table = ArbiterTable?.GetValue(world);
+        return table?.GetType().GetField("dictionaries", Fields)?.GetValue(table) is Array { Length: > 0 } parts ? parts : null;
     }
 
     /// <summary>The arbiters waiting in a world's pool (tests), or -1 without a pool.</summary>
